@@ -17,6 +17,9 @@ public sealed class Scene
     public string Name { get; }
     public Runtime Runtime { get; }
 
+    /// <summary>Ambient light, sky and fog.</summary>
+    public Rendering.SceneEnvironment Environment { get; } = new();
+
     /// <summary>False while the scene code builds it: no lifecycle steps run until it goes live.</summary>
     public bool IsLive { get; internal set; }
 

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Gentayangan.Engine.Rendering;
+
+/// <summary>
+/// Triangle mesh data in local space: positions, normals, vertex colours, texture coordinates, indices
+/// (clockwise seen from the front in this left-handed world). Meshes are shared assets; the host uploads a
+/// mesh once and again only when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices)
+    {
+        if (normals.Length != positions.Length || colors.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException("every vertex needs a normal, a colour and a texture coordinate");
+        if (indices.Length % 3 != 0) throw new ArgumentException("indices must come in triangles");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Colors = colors;
+        Uvs = uvs;
+        Indices = indices;
+        RecalculateBounds();
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; private set; }
+    public Vector3[] Normals { get; private set; }
+    public Color[] Colors { get; private set; }
+    public Vector2[] Uvs { get; private set; }
+    public int[] Indices { get; private set; }
+
+    /// <summary>Number of vertices and indices in use (dynamic meshes keep spare capacity).</summary>
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+    public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
+    public float BoundsRadius => (BoundsMax - BoundsMin).Length() * 0.5f;
+
+    /// <summary>Changes whenever the data was modified; the host re-uploads then.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A mesh rewritten every frame (particles); hosts keep it in a streaming buffer.</summary>
+    public bool IsDynamic { get; init; }
+
+    /// <summary>Slot for the host's GPU copy.</summary>
+    public object? HostHandle { get; set; }
+
+    /// <summary>Marks the arrays as changed; call after writing into them in place.</summary>
+    public void MarkChanged(int vertexCount = -1, int indexCount = -1, bool recalcBounds = true)
+    {
+        VertexCount = vertexCount < 0 ? Positions.Length : vertexCount;
+        IndexCount = indexCount < 0 ? Indices.Length : indexCount;
+        if (recalcBounds) RecalculateBounds();
+        Version++;
+    }
+
+    private void RecalculateBounds()
+    {
+        VertexCount = Positions.Length;
+        IndexCount = Indices.Length;
+        if (Positions.Length == 0)
+        {
+            BoundsMin = BoundsMax = Vector3.Zero;
+            return;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+}
