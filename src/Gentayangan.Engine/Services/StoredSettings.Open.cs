@@ -76,29 +76,20 @@ public sealed partial class StoredSettings
 
     private OpenOutcome TryOpen(string path, int busyTimeoutSeconds, out string reason)
     {
-        var builder = new SqliteConnectionStringBuilder
+        // Checked read-only first: a read-write connection would checkpoint or delete the
+        // -wal of a damaged file on close, and that is part of what must be kept.
+        if (File.Exists(path) || Directory.Exists(path))
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            // Without pooling, Dispose really closes the file, so a damaged one can be moved.
-            Pooling = false,
-            DefaultTimeout = busyTimeoutSeconds,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+            OpenOutcome checkedOutcome = Check(path, busyTimeoutSeconds, out reason);
+            if (checkedOutcome != OpenOutcome.Opened)
+                return checkedOutcome;
+        }
+
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate, busyTimeoutSeconds));
         var loaded = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         try
         {
             connection.Open();
-            // Checked before anything writes to the file, so a damaged one is kept as found.
-            string check = QuickCheck(connection);
-            if (check != "ok")
-            {
-                connection.Dispose();
-                reason = "integrity check: " + check;
-                return OpenOutcome.Damaged;
-            }
-
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 WriteLog($"Stored settings journal mode is {mode}, not wal");
@@ -108,19 +99,12 @@ public sealed partial class StoredSettings
             LoadRows(connection, loaded);
             PrepareWrites(connection);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             CloseConnection();
             connection.Dispose();
             reason = e.Message;
-            return e.SqliteErrorCode is 5 or 6 ? OpenOutcome.InUse : OpenOutcome.Damaged; // SQLITE_BUSY, SQLITE_LOCKED
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            CloseConnection();
-            connection.Dispose();
-            reason = e.Message;
-            return OpenOutcome.Damaged;
+            return Classify(e);
         }
 
         _connection = connection;
@@ -130,6 +114,38 @@ public sealed partial class StoredSettings
         reason = string.Empty;
         return OpenOutcome.Opened;
     }
+
+    private static OpenOutcome Check(string path, int busyTimeoutSeconds, out string reason)
+    {
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly, busyTimeoutSeconds));
+        try
+        {
+            connection.Open();
+            string check = QuickCheck(connection);
+            reason = check == "ok" ? string.Empty : "integrity check: " + check;
+            return check == "ok" ? OpenOutcome.Opened : OpenOutcome.Damaged;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            reason = e.Message;
+            return Classify(e);
+        }
+    }
+
+    // Busy or locked means another program has the file: not damage, so leave it alone.
+    private static OpenOutcome Classify(Exception e) =>
+        e is SqliteException { SqliteErrorCode: 5 or 6 } ? OpenOutcome.InUse : OpenOutcome.Damaged;
+
+    private static string ConnectionString(string path, SqliteOpenMode mode, int busyTimeoutSeconds) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Cache = SqliteCacheMode.Private,
+            // Without pooling, Dispose really closes the file, so a damaged one can be moved.
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString();
 
     private static string QuickCheck(SqliteConnection connection)
     {
