@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text;
+
+namespace Gentayangan.Desktop.CommandLine;
+
+/// <summary>
+/// Turns the program's arguments into <see cref="Options"/>. Pure: no I/O, no
+/// environment. Accepts "--opt value" and "--opt=value".
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a command line that cannot be used.</summary>
+    public const int UsageErrorExitCode = 2;
+
+    public const string HelpHint = "Run 'Gentayangan --help' to list the options.";
+
+    private enum ValueKind { Flag, Text, PositiveInt, Int }
+
+    private sealed record Spec(string Name, ValueKind Kind, string Placeholder, string Description,
+        Func<Options, object, Options> Apply);
+
+    private static readonly Spec[] Specs =
+    [
+        new("--scene", ValueKind.Text, "NAME", "start in the scene NAME instead of the first menu",
+            static (o, v) => o with { Scene = (string)v }),
+        new("--list-scenes", ValueKind.Flag, "", "print the names of all scenes and exit",
+            static (o, _) => o with { ListScenes = true }),
+        new("--frames", ValueKind.PositiveInt, "N", "run N frames, then exit",
+            static (o, v) => o with { Frames = (int)v }),
+        new("--screenshot", ValueKind.Text, "FILE", "write a PNG of the last frame to FILE",
+            static (o, v) => o with { Screenshot = (string)v }),
+        new("--headless", ValueKind.Flag, "", "run without a window (fixed frame time, nothing drawn)",
+            static (o, _) => o with { Headless = true }),
+        new("--seed", ValueKind.Int, "N", "seed the game's random numbers with N",
+            static (o, v) => o with { Seed = (int)v }),
+        new("--data-dir", ValueKind.Text, "DIR", "keep stored settings and the log in DIR",
+            static (o, v) => o with { DataDir = (string)v }),
+        new("--log-stdout", ValueKind.Flag, "", "also write the diagnostic log to standard output",
+            static (o, _) => o with { LogStdout = true }),
+        new("--input-script", ValueKind.Text, "FILE", "play the scripted input events in FILE",
+            static (o, v) => o with { InputScript = (string)v }),
+        new("--dump-scene", ValueKind.Text, "FILE", "write the scene's object tree to FILE at exit",
+            static (o, v) => o with { DumpScene = (string)v }),
+        new("--width", ValueKind.PositiveInt, "N", $"window width in pixels (default {Options.DefaultWidth})",
+            static (o, v) => o with { Width = (int)v }),
+        new("--height", ValueKind.PositiveInt, "N", $"window height in pixels (default {Options.DefaultHeight})",
+            static (o, v) => o with { Height = (int)v }),
+        new("--help", ValueKind.Flag, "", "show this help and exit",
+            static (o, _) => o with { Help = true }),
+    ];
+
+    /// <summary>Every option with a one-line description.</summary>
+    public static string HelpText { get; } = BuildHelp();
+
+    /// <summary>The error line and the hint, as printed to standard error before exiting with code 2.</summary>
+    public static string FormatError(string error) => $"Gentayangan: {error}{Environment.NewLine}{HelpHint}";
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i] ?? string.Empty;
+            if (arg == "-h")
+                arg = "--help";
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return ParseResult.Failure($"unexpected argument '{arg}' (options start with --)");
+
+            int equals = arg.IndexOf('=');
+            string name = equals < 0 ? arg : arg[..equals];
+            string? inline = equals < 0 ? null : arg[(equals + 1)..];
+
+            Spec? spec = Find(name);
+            if (spec == null)
+                return ParseResult.Failure($"unknown option '{name}'");
+
+            if (spec.Kind == ValueKind.Flag)
+            {
+                if (inline != null)
+                    return ParseResult.Failure($"option {name} takes no value");
+                options = spec.Apply(options, true);
+                continue;
+            }
+
+            string? text = inline;
+            if (text == null && i + 1 < args.Count && !(args[i + 1] ?? "").StartsWith("--", StringComparison.Ordinal))
+                text = args[++i];
+            if (string.IsNullOrEmpty(text))
+                return ParseResult.Failure($"option {name} needs a value ({name} {spec.Placeholder})");
+
+            object value;
+            switch (spec.Kind)
+            {
+                case ValueKind.Text:
+                    value = text;
+                    break;
+                case ValueKind.PositiveInt:
+                    if (!TryInt(text, out int positive) || positive <= 0)
+                        return ParseResult.Failure($"option {name} needs a whole number above 0, not '{text}'");
+                    value = positive;
+                    break;
+                default:
+                    if (!TryInt(text, out int number))
+                        return ParseResult.Failure($"option {name} needs a whole number, not '{text}'");
+                    value = number;
+                    break;
+            }
+            options = spec.Apply(options, value);
+        }
+        return ParseResult.Success(options);
+    }
+
+    private static Spec? Find(string name)
+    {
+        foreach (Spec spec in Specs)
+        {
+            if (spec.Name == name)
+                return spec;
+        }
+        return null;
+    }
+
+    private static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private static string BuildHelp()
+    {
+        var help = new StringBuilder();
+        help.AppendLine("Usage: Gentayangan [options]");
+        help.AppendLine();
+        help.AppendLine("Options (--opt value or --opt=value):");
+        int width = Specs.Max(s => Left(s).Length);
+        foreach (Spec spec in Specs)
+            help.Append("  ").Append(Left(spec).PadRight(width)).Append("  ").AppendLine(spec.Description);
+        help.AppendLine();
+        help.AppendLine("Environment: GENTAYANGAN_DATA_DIR chooses the data folder when --data-dir is not given.");
+        return help.ToString();
+
+        static string Left(Spec s) => s.Kind == ValueKind.Flag ? s.Name : s.Name + " " + s.Placeholder;
+    }
+}

@@ -1,0 +1,109 @@
+using Gentayangan.Engine.Services;
+
+namespace Gentayangan.Engine.Tests.Services;
+
+public class DiagnosticLogTests
+{
+    [Theory]
+    [InlineData(5, "hello", "[frame 5] hello")]
+    [InlineData(123, "a\nb\r\nc", "[frame 123] a b  c")]
+    [InlineData(0, "", "[frame 0] ")]
+    [InlineData(9223372036854775807, "big", "[frame 9223372036854775807] big")]
+    [InlineData(-1, "x", "[frame -1] x")]
+    public void Line_carries_frame_number_and_no_line_breaks(long frame, string text, string expected)
+    {
+        Assert.Equal(expected, DiagnosticLog.FormatLine(frame, text));
+    }
+
+    [Fact]
+    public void Lines_go_to_the_file_at_once_and_a_second_log_appends()
+    {
+        using var temp = new TempFolder();
+        string path = Path.Combine(temp.Path, "nested", "logs", "game.log");
+        long frame = 7;
+
+        using (var log = new DiagnosticLog(path, false, () => frame))
+        {
+            log.Write("first");
+            frame = 8;
+            log.Write("second\nline");
+            Assert.True(log.IsWritingFile);
+            // Still open: what a crash right now would leave behind.
+            Assert.Equal(["[frame 7] first", "[frame 8] second line"], ReadShared(path));
+        }
+
+        using (var again = new DiagnosticLog(path, false, () => 30))
+            again.Write("third");
+
+        Assert.Equal(["[frame 7] first", "[frame 8] second line", "[frame 30] third"], ReadShared(path));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Standard_output_only_when_asked(bool toStdout)
+    {
+        var stdout = new StringWriter();
+        using var log = new DiagnosticLog(null, toStdout, () => 3, stdout);
+        log.Write("ping");
+
+        Assert.Equal(toStdout ? "[frame 3] ping" + Environment.NewLine : "", stdout.ToString());
+        Assert.Equal(["[frame 3] ping"], log.RecentLines);
+    }
+
+    [Fact]
+    public void Recent_lines_keep_the_newest_200_oldest_first()
+    {
+        long frame = 0;
+        using var log = new DiagnosticLog(null, false, () => frame);
+        for (frame = 0; frame < 250; frame++)
+            log.Write("n");
+
+        Assert.Equal(DiagnosticLog.RecentCapacity, log.RecentLines.Count);
+        Assert.Equal("[frame 50] n", log.RecentLines[0]);
+        Assert.Equal("[frame 249] n", log.RecentLines[^1]);
+        Assert.Equal(250, log.LinesWritten);
+        Assert.Throws<ArgumentOutOfRangeException>(() => log.RecentLines[200]);
+    }
+
+    [Fact]
+    public void Unopenable_file_falls_back_with_one_warning_and_never_throws()
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var stdout = new StringWriter();
+
+        using var log = new DiagnosticLog(Path.Combine(blocker, "game.log"), true, () => 1, stdout);
+        log.Write("still here");
+        log.Write("and here");
+
+        Assert.False(log.IsWritingFile);
+        Assert.Equal(3, log.RecentLines.Count);
+        Assert.Contains("cannot be opened", log.RecentLines[0]);
+        Assert.Equal("[frame 1] still here", log.RecentLines[1]);
+        Assert.Contains("[frame 1] and here", stdout.ToString());
+        Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void Writes_after_dispose_stay_in_memory()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("game.log");
+        var log = new DiagnosticLog(path, false, () => 0);
+        log.Write("before");
+        log.Dispose();
+        log.Write("after");
+
+        Assert.Equal(["[frame 0] before"], ReadShared(path));
+        Assert.Equal("[frame 0] after", log.RecentLines[^1]);
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
