@@ -1,0 +1,77 @@
+using System.Collections;
+using Gentayangan.Engine.Services;
+
+namespace Gentayangan.Engine;
+
+/// <summary>Resumes every waiting routine once per frame, after the per-frame steps.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Runtime _runtime;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineRunner(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator steps)
+    {
+        var r = new Routine(owner, steps);
+        if (!owner.Activated)
+        {
+            // an inactive object's routine never runs
+            r.IsDone = true;
+            return r;
+        }
+        (owner.Routines ??= new List<Routine>()).Add(r);
+        _routines.Add(r);
+        RunStep(r);
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        r.IsDone = true;
+        r.Owner.Routines?.Remove(r);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        if (owner.Routines is null) return;
+        foreach (var r in owner.Routines) r.IsDone = true;
+        owner.Routines.Clear();
+    }
+
+    internal void ResumeAll()
+    {
+        var time = _runtime.Time;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && r.IsReady(time)) RunStep(r);
+        }
+        // drop finished routines, keeping start order
+        var w = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            _routines[w++] = r;
+        }
+        _routines.RemoveRange(w, _routines.Count - w);
+    }
+
+    private void RunStep(Routine r)
+    {
+        try
+        {
+            r.Step(_runtime.Time);
+        }
+        catch (Exception e)
+        {
+            r.IsDone = true;
+            Log.Write($"routine of {r.Owner} failed: {e.GetType().Name}: {e.Message}");
+        }
+        if (r.IsDone) r.Owner.Routines?.Remove(r);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Gentayangan.Engine.Input;
+
+/// <summary>
+/// Keyboard, mouse and touch state of one frame. The host writes raw state (Set*) at any time; at the start
+/// of each frame the runtime commits it, which is when the down-this-frame and up-this-frame edges are made.
+/// Screen positions are pixels from the top-left corner.
+/// </summary>
+public sealed class InputState
+{
+    public const int MousePointerId = -1;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly bool[] _rawButtons = new bool[3];
+    private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _prevButtons = new bool[3];
+
+    private Vector2 _rawMouse;
+    private Vector2 _prevMouse;
+    private float _rawScroll;
+
+    private readonly Dictionary<int, Vector2> _rawTouches = new();
+    private readonly Dictionary<int, Vector2> _prevTouches = new();
+    private readonly List<Pointer> _pointers = new();
+    private readonly List<int> _idScratch = new();
+
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float Scroll { get; private set; }
+
+    /// <summary>Touches and the held left mouse button, including those that ended this frame.</summary>
+    public IReadOnlyList<Pointer> Pointers => _pointers;
+
+    // ---- host side ----
+
+    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    public void SetMouseButton(MouseButton b, bool down) => _rawButtons[(int)b] = down;
+    public void SetMousePosition(Vector2 p) => _rawMouse = p;
+    public void AddScroll(float amount) => _rawScroll += amount;
+
+    /// <summary>A finger with this id is on the screen at p (down) or was lifted (not down).</summary>
+    public void SetTouch(int id, Vector2 p, bool down)
+    {
+        if (down) _rawTouches[id] = p;
+        else _rawTouches.Remove(id);
+    }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_rawKeys);
+        Array.Clear(_rawButtons);
+        _rawTouches.Clear();
+    }
+
+    // ---- game side ----
+
+    public bool GetKey(Key key) => _keys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+
+    public bool GetMouseButton(MouseButton b) => _buttons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => _buttons[(int)b] && !_prevButtons[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !_buttons[(int)b] && _prevButtons[(int)b];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (var i = 1; i < KeyCount; i++)
+                if (_keys[i] && !_prevKeys[i]) return true;
+            return false;
+        }
+    }
+
+    public bool TryGetPointer(int id, out Pointer pointer)
+    {
+        foreach (var p in _pointers)
+            if (p.Id == id) { pointer = p; return true; }
+        pointer = default;
+        return false;
+    }
+
+    /// <summary>Makes this frame's state from what the host wrote since the last frame.</summary>
+    internal void Commit()
+    {
+        Array.Copy(_keys, _prevKeys, KeyCount);
+        Array.Copy(_rawKeys, _keys, KeyCount);
+        Array.Copy(_buttons, _prevButtons, 3);
+        Array.Copy(_rawButtons, _buttons, 3);
+
+        _prevMouse = MousePosition;
+        MousePosition = _rawMouse;
+        MouseDelta = MousePosition - _prevMouse;
+        Scroll = _rawScroll;
+        _rawScroll = 0;
+
+        _pointers.Clear();
+        foreach (var (id, pos) in _rawTouches)
+        {
+            if (_prevTouches.TryGetValue(id, out var prev))
+                _pointers.Add(new Pointer(id, pos, pos - prev, pos == prev ? PointerPhase.Stationary : PointerPhase.Moved));
+            else
+                _pointers.Add(new Pointer(id, pos, Vector2.Zero, PointerPhase.Began));
+        }
+        foreach (var (id, prev) in _prevTouches)
+            if (!_rawTouches.ContainsKey(id))
+                _pointers.Add(new Pointer(id, prev, Vector2.Zero, PointerPhase.Ended));
+
+        _idScratch.Clear();
+        foreach (var id in _prevTouches.Keys) _idScratch.Add(id);
+        foreach (var id in _idScratch) if (!_rawTouches.ContainsKey(id)) _prevTouches.Remove(id);
+        foreach (var (id, pos) in _rawTouches) _prevTouches[id] = pos;
+
+        var left = (int)MouseButton.Left;
+        if (_buttons[left] || _prevButtons[left])
+        {
+            var phase = !_prevButtons[left] ? PointerPhase.Began
+                : !_buttons[left] ? PointerPhase.Ended
+                : MouseDelta == Vector2.Zero ? PointerPhase.Stationary : PointerPhase.Moved;
+            _pointers.Add(new Pointer(MousePointerId, MousePosition, phase == PointerPhase.Began ? Vector2.Zero : MouseDelta, phase));
+        }
+    }
+}
