@@ -111,11 +111,18 @@ public sealed partial class Synth
             if (f >= SampleRate * 0.45f) continue; // above what the rate can carry
             float amp = gain / (k + 1);
             float tau = decay / (1f + 0.6f * k);
-            float phase0 = NextFloat();
+            // a rotating phasor and a per-sample decay factor instead of sin and exp per sample
+            double phase0 = NextFloat() * Math.Tau;
+            double re = Math.Cos(phase0), im = Math.Sin(phase0);
+            double stepRe = Math.Cos(Math.Tau * f * dt), stepIm = Math.Sin(Math.Tau * f * dt);
+            double level = amp, fall = Math.Exp(-dt / tau);
             for (int i = 0; i < buf.Length; i++)
             {
-                float t = i * dt;
-                buf[i] += amp * MathF.Exp(-t / tau) * MathF.Sin(MathF.Tau * (f * t + phase0));
+                buf[i] += (float)(level * im);
+                double r = re * stepRe - im * stepIm;
+                im = re * stepIm + im * stepRe;
+                re = r;
+                level *= fall;
             }
         }
         for (int i = 0; i < attack; i++) buf[i] *= (float)i / attack;
