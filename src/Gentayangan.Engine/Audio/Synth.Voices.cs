@@ -20,7 +20,10 @@ public sealed partial class Synth
         for (int i = 0; i < syllables; i++)
         {
             if (s.NextFloat() < 0.4f)
-                parts.Add(s.HighPass(s.Noise(s.Range(0.015f, 0.035f), Envelope.Pluck(0.03f, 0.002f), 0.5f), 2500f));
+            {
+                float burst = s.Range(0.015f, 0.035f); // a "t" or "s" before the vowel
+                parts.Add(s.HighPass(s.Noise(burst, Envelope.Pluck(burst, 0.002f), 0.5f), 2500f));
+            }
             float len = s.Range(0.07f, 0.15f);
             float f0 = 290f * pitch * s.Range(0.9f, 1.15f);
             float f1 = f0 * s.Range(0.8f, 1.25f);
