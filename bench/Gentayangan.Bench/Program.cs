@@ -1,1 +1,2 @@
 Console.WriteLine("bench");
+if (args.Length == 0 || args.Contains("audio")) Gentayangan.Bench.AudioBench.Run();

@@ -1,0 +1,107 @@
+namespace Gentayangan.Engine.Audio;
+
+/// <summary>
+/// The runtime's audio: a global volume and the queue of play requests that the host drains each
+/// frame (after the frame, before drawing). Without a host nobody drains, so requests older than
+/// one frame are dropped at the end of the next frame; the counters still tell what was asked for.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    readonly List<AudioRequest> pending = new(64);
+    readonly List<AudioSource> playing = new();
+    int leftFromLastFrame;
+    int lastVoice;
+    float globalVolume = 1f;
+
+    public float GlobalVolume
+    {
+        get => globalVolume;
+        set
+        {
+            float v = Clamp01(value);
+            if (v == globalVolume) return;
+            globalVolume = v;
+            foreach (var s in playing) Enqueue(new(AudioRequestKind.SetVolume, null, VoiceVolume(s), s.VoiceLoops, s.Voice));
+        }
+    }
+
+    /// <summary>One-shots asked for since the runtime started (whether or not a host played them).</summary>
+    public long OneShotsRequested { get; private set; }
+
+    /// <summary>Source plays (<see cref="AudioSource.Play"/>) asked for since the runtime started.</summary>
+    public long PlaysRequested { get; private set; }
+
+    /// <summary>Requests dropped because no host drained them.</summary>
+    public long RequestsDropped { get; private set; }
+
+    public int PendingCount => pending.Count;
+
+    /// <summary>Sources whose own clip is playing now.</summary>
+    public int PlayingSources => playing.Count;
+
+    /// <summary>Moves the pending requests, oldest first, into <paramref name="into"/> (appended).</summary>
+    public void DrainRequests(List<AudioRequest> into)
+    {
+        into.AddRange(pending);
+        pending.Clear();
+        leftFromLastFrame = 0;
+    }
+
+    public static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    float VoiceVolume(AudioSource s) => s.Volume * globalVolume;
+
+    internal void OneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        OneShotsRequested++;
+        float v = Clamp01(source.Volume * Math.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale) * globalVolume);
+        Enqueue(new(AudioRequestKind.OneShot, clip, v, false, 0));
+    }
+
+    internal void Play(AudioSource source, AudioClip clip)
+    {
+        if (source.Voice != 0) Stop(source);
+        PlaysRequested++;
+        source.Voice = ++lastVoice;
+        source.EndsAt = Runtime.Time.UnscaledTime + clip.Length;
+        source.VoiceLoops = source.Loop;
+        playing.Add(source);
+        Enqueue(new(AudioRequestKind.Play, clip, VoiceVolume(source), source.Loop, source.Voice));
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        if (source.Voice == 0) return;
+        Enqueue(new(AudioRequestKind.Stop, null, 0f, source.VoiceLoops, source.Voice));
+        source.Voice = 0;
+        playing.Remove(source);
+    }
+
+    internal void VolumeChanged(AudioSource source)
+    {
+        if (source.Voice != 0)
+            Enqueue(new(AudioRequestKind.SetVolume, null, VoiceVolume(source), source.VoiceLoops, source.Voice));
+    }
+
+    void Enqueue(in AudioRequest request) => pending.Add(request);
+
+    protected internal override void EndFrame()
+    {
+        // a clip that does not loop is over once its length has passed; the host's sound ends by itself
+        double now = Runtime.Time.UnscaledTime + 1e-6;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var s = playing[i];
+            if (s.VoiceLoops || s.EndsAt > now) continue;
+            s.Voice = 0;
+            playing.RemoveAt(i);
+        }
+
+        if (leftFromLastFrame > 0)
+        {
+            pending.RemoveRange(0, leftFromLastFrame);
+            RequestsDropped += leftFromLastFrame;
+        }
+        leftFromLastFrame = pending.Count;
+    }
+}
