@@ -137,7 +137,8 @@ public sealed class ArcProjector : Component
         var side = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a)) * (width * inward);
         var up = new Vector3(0f, y, 0f);
         var tip = dir * (radius - width);
-        d.Quad(up, up + side, up + tip + side, up + tip, OutlineColor);
+        // tapers to the centre so the two edges of a narrow arc do not cross there
+        d.Triangle(up, up + tip + side, up + tip, OutlineColor);
     }
 
     private (float, float, float, ArcFillMode, Color, Color, Color, float, float, int) Snapshot() =>

@@ -63,6 +63,23 @@ internal sealed class DecalMesh
         }
     }
 
+    /// <summary>A triangle, turned clockwise from above if needed.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        var pos = Mesh.Positions;
+        var col = Mesh.Colors;
+        var idx = Mesh.Indices;
+        var first = _v;
+        pos[_v] = a; col[_v++] = color;
+        pos[_v] = b; col[_v++] = color;
+        pos[_v] = c; col[_v++] = color;
+        // x right, z up on screen: a negative 2D cross product is clockwise
+        var clockwise = (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X) <= 0f;
+        idx[_i++] = first;
+        idx[_i++] = clockwise ? first + 1 : first + 2;
+        idx[_i++] = clockwise ? first + 2 : first + 1;
+    }
+
     /// <summary>A quad of four corners in order around its edge, turned clockwise from above if needed.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
