@@ -1,1 +1,2 @@
 Console.WriteLine("bench");
+if (args.Length == 0 || args.Contains("particles")) Gentayangan.Bench.ParticleBench.Run();

@@ -9,6 +9,7 @@ namespace Gentayangan.Engine.Effects;
 public sealed class ParticleWorld : EngineSystem
 {
     private readonly List<ParticleSystem> _systems = new();
+    private RenderWorld? _render;
 
     // after UI and animation late work, before the camera shake adds its offset
     public override int Order => 500;
@@ -21,7 +22,9 @@ public sealed class ParticleWorld : EngineSystem
     protected internal override void LateFrame(float dt)
     {
         if (_systems.Count == 0) return;
-        var camera = Runtime.GetSystem<RenderWorld>().MainCamera;
+        // looked up once: the lookup is not free per frame
+        _render ??= Runtime.GetSystem<RenderWorld>();
+        var camera = _render.MainCamera;
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
