@@ -17,7 +17,7 @@ public sealed class FloatingNumbers : EngineSystem
         public FloatingNumberStyle Style = null!;
         public Vector3 Origin;
         public float Age;
-        public long SpawnFrame;
+        public bool Fresh; // not aged until it has been laid out once
     }
 
     private readonly List<Entry> _live = new();
@@ -48,7 +48,7 @@ public sealed class FloatingNumbers : EngineSystem
         var spread = Runtime.Random.InsideUnitCircle() * style.Spread;
         e.Origin = worldPos + new Vector3(spread.X, 0, spread.Y);
         e.Age = 0;
-        e.SpawnFrame = Runtime.Time.FrameCount;
+        e.Fresh = true;
         var t = e.Text;
         t.Text = text;
         t.FontSize = style.Size;
@@ -77,7 +77,8 @@ public sealed class FloatingNumbers : EngineSystem
         {
             var e = _live[i];
             if (e.Text.IsDestroyed) { _live.RemoveAt(i); continue; }
-            if (e.SpawnFrame != Runtime.Time.FrameCount) e.Age += dt;
+            if (e.Fresh) e.Fresh = false;
+            else e.Age += dt;
             if (e.Age >= e.Style.Lifetime)
             {
                 e.Text.GameObject.SetActive(false);

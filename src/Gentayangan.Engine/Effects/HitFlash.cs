@@ -13,7 +13,7 @@ public sealed class HitFlash : EngineSystem
     private Color _color;
     private float _duration;
     private float _elapsed;
-    private long _startFrame;
+    private bool _fresh; // the first drawn frame shows the full colour
 
     public const int SortOrder = 900;
     public override int Order => 900;
@@ -36,7 +36,7 @@ public sealed class HitFlash : EngineSystem
         _color = color;
         _duration = MathF.Max(0.0001f, seconds);
         _elapsed = 0;
-        _startFrame = Runtime.Time.FrameCount;
+        _fresh = true;
         _image.Color = color;
         _image.GameObject.SetActive(true);
     }
@@ -44,7 +44,8 @@ public sealed class HitFlash : EngineSystem
     protected internal override void LateFrame(float dt)
     {
         if (_image is null || _image.IsDestroyed || !_image.GameObject.ActiveSelf) return;
-        if (_startFrame != Runtime.Time.FrameCount) _elapsed += Runtime.Time.UnscaledDeltaTime;
+        if (_fresh) _fresh = false;
+        else _elapsed += Runtime.Time.UnscaledDeltaTime;
         var t = Math.Clamp(_elapsed / _duration, 0f, 1f);
         _image.Color = _color.WithAlpha(_color.A * (1 - t) * (1 - t));
         if (t >= 1f) _image.GameObject.SetActive(false);
