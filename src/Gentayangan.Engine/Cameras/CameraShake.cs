@@ -18,6 +18,7 @@ public sealed class CameraShake : EngineSystem
     private Vector2 _from;
     private Vector2 _to;
 
+    private RenderWorld? _render;
     private Transform? _shaken;
     private Vector3 _applied;
     private Vector3 _written;
@@ -65,7 +66,7 @@ public sealed class CameraShake : EngineSystem
         Restore();
         if (!IsShaking) return;
 
-        var target = Target ?? Runtime.GetSystem<RenderWorld>().MainCamera?.Transform;
+        var target = Target ?? (_render ??= Runtime.GetSystem<RenderWorld>()).MainCamera?.Transform;
         var realDt = Runtime.Time.UnscaledDeltaTime;
         _elapsed += realDt;
         if (!IsShaking || target is null || target.GameObject.IsDestroyed) return;
