@@ -72,7 +72,7 @@ public sealed partial class SarvokDevKontrol3D
     {
         var template = ProjectileTemplate(id);
         if (template is null) return null;
-        var at = T_Ludah.Alive() ? T_Ludah.Position : Transform.Position;
+        var at = Alive(T_Ludah) ? T_Ludah!.Position : Transform.Position;
         gg = Instantiate(template, at, Transform.Rotation);
         return gg;
     }
@@ -116,7 +116,7 @@ public sealed partial class SarvokDevKontrol3D
 
     public void SpawnObj(GameObject obj)
     {
-        var at = pos.Alive() ? pos.Position : Transform.Position;
+        var at = Alive(pos) ? pos!.Position : Transform.Position;
         gg = Instantiate(obj, at, obj.Transform.Rotation);
         gg.SetActive(true);
     }

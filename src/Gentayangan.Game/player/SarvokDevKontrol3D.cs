@@ -41,11 +41,11 @@ public sealed partial class SarvokDevKontrol3D : Component
     public Animator? anim;
     public UiSkill[] _UiSkill = [];
     public Component? CameraCine;
-    public FloatingNumbers? TeksDamage;
+    public FloatingNumberStyle? TeksDamage;
     public UiSlider? SliderDarah;
     public Joystick? JoystickKiri;
     public FixedTouchField? TouchField;
-    public RangeSensor? sensor;
+    // RangeSensor? sensor: switched on when the range sensor lands
 
     /// <summary>A custom animation (jump, attack, skill, knock-back) owns the animator: no walk or run states.</summary>
     public bool AnimasiCustom;
@@ -183,22 +183,19 @@ public sealed partial class SarvokDevKontrol3D : Component
 
     public void HadapMusuhApaEnda(bool check) => HadapMusuh = check;
 
-    public void SetSensor(float angka)
-    {
-        if (sensor.Alive()) sensor.Range = angka;
-    }
+    public void SetSensor(float angka) => SensorRange = angka;
+
+    /// <summary>Detection range of the enemy sensor, metres.</summary>
+    public float SensorRange = 8f;
 
     /// <summary>Refreshes the sensor now; the nearest detected object, or none.</summary>
-    public GameObject? CheckTarget()
-    {
-        if (!sensor.Alive()) return null;
-        sensor.Pulse();
-        var found = sensor.Detected;
-        return found.Count == 0 ? null : found[0];
-    }
+    // the range sensor is not in the engine yet; until it lands nothing is detected
+    public GameObject? CheckTarget() => null;
 
     /// <summary>Checkpoints call this; the position is not kept.</summary>
     public void v_SaveLoadPosisi(bool save) { }
+
+    private static bool Alive(Transform? t) => t is not null && !t.GameObject.IsDestroyed;
 
     private void ResetModelRotation()
     {
