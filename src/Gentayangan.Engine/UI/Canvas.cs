@@ -25,7 +25,11 @@ public sealed class Canvas : Component
     /// <summary>The canvas size in reference units at the last layout (the screen divided by the scale).</summary>
     public Vector2 Size => ScaleFactor > 0 ? ScreenSize / ScaleFactor : ScreenSize;
 
-    protected internal override void OnActivate() => Runtime.GetSystem<UiSystem>().Add(this);
+    protected internal override void OnActivate()
+    {
+        Runtime.GetSystem<UiSystem>().Add(this);
+        Runtime.GetSystem<UiEventSystem>(); // a canvas on screen takes pointer input
+    }
     protected internal override void OnDeactivate() => Runtime.GetSystem<UiSystem>().Remove(this);
 
     public static float ComputeScale(Vector2 screen, Vector2 reference, float match)

@@ -1,0 +1,117 @@
+using System.Collections;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Cameras;
+using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.Services;
+
+namespace Gentayangan.Game;
+
+public sealed partial class SarvokDevKontrol3D
+{
+    /// <summary>Seconds after entering first-person view before the body is hidden.</summary>
+    public const float HideBodyDelay = 0.5f;
+
+    private Routine? _charEnable;
+    private readonly List<MeshRenderer> _bodyParts = new();
+
+    private void Kamera_Update()
+    {
+        var drag = TouchField.Alive() ? TouchField.TouchDist : default;
+        CameraAngle += drag.X * CameraSpeed.X;
+        CameraAngleY = ClampSafe(CameraAngleY - drag.Y * CameraSpeed.Y, ClampY.X, ClampY.Y);
+        CameraAngleYFPS = ClampSafe(CameraAngleYFPS - drag.Y * CameraSpeedFPS, ClampYFPS.X, ClampYFPS.Y);
+
+        var index = (int)TipeKamera;
+        var rig = (uint)index < (uint)Kamera.Length ? Kamera[index] : null;
+        if (rig.Alive())
+        {
+            switch (rig)
+            {
+                case OrbitCameraRig orbit:
+                    orbit.HorizontalAxis = CameraAngle;
+                    orbit.VerticalAxis = CameraAngleY;
+                    break;
+                case FirstPersonRig fps:
+                    fps.Pitch = CameraAngleYFPS;
+                    break;
+            }
+        }
+        if (TipeKamera != CamSet.Mode_TPS && Kamera.Length > 1 && Kamera[1].Alive())
+            Kamera[1]!.Transform.LocalRotation = MathUtil.Euler(CameraAngleYFPS, 0f, 0f);
+
+        if (HadapMusuh && CheckTarget() is { } target)
+            Transform.LookAt(target.Transform.Position);
+    }
+
+    /// <summary>Clamp that tolerates a minimum above the maximum (the minimum wins, as the editor data would).</summary>
+    private static float ClampSafe(float v, float min, float max) => MathF.Min(MathF.Max(v, min), MathF.Max(min, max));
+
+    public int v_GetKameraID() => (int)TipeKamera;
+
+    public void v_SetKamera(int id)
+    {
+        TipeKamera = (CamSet)id;
+        StopRoutine(_charEnable);
+        _charEnable = StartRoutine(v_SetCharEnable(id, HideBodyDelay));
+
+        foreach (var rig in Kamera)
+            if (rig.Alive()) rig.GameObject.SetActive(false);
+        if ((uint)id < (uint)Kamera.Length && Kamera[id].Alive()) Kamera[id]!.GameObject.SetActive(true);
+    }
+
+    private IEnumerator v_SetCharEnable(int id, float delay)
+    {
+        if (id != 0)
+        {
+            CameraAngleYFPS = 0f;
+            yield return Wait.Seconds(delay);
+            SetBodyVisible(false);
+        }
+        else
+        {
+            yield return Wait.Seconds(0f);
+            SetBodyVisible(true);
+        }
+    }
+
+    /// <summary>Whether the body mesh is drawn (first-person view hides it).</summary>
+    public bool BodyVisible => !Karakter3DMesh.Alive() || Karakter3DMesh.Enabled;
+
+    // our bodies are built of parts under the body mesh's object, so they hide together
+    private void SetBodyVisible(bool visible)
+    {
+        if (!Karakter3DMesh.Alive()) return;
+        _bodyParts.Clear();
+        Karakter3DMesh.GameObject.GetComponentsInChildren(_bodyParts, includeInactive: true);
+        foreach (var part in _bodyParts) part.Enabled = visible;
+        Karakter3DMesh.Enabled = visible;
+    }
+
+    public void btn_ToggleCamera()
+    {
+        if (TipeKamera == CamSet.Mode_FPS)
+        {
+            v_SetKamera(0);
+            _event.OnTPSMode.Invoke();
+        }
+        else
+        {
+            v_SetKamera(1);
+            _event.OnFPSMode.Invoke();
+        }
+        KumpulanSuara.Nomor(0);
+    }
+
+    /// <summary>Forwards a named camera event to the scripted camera events of the scene.</summary>
+    public void v_EventKamera(string key, float waktu) => CameraEventForward(key, waktu);
+
+    private bool _warnedCameraEvents;
+
+    // the scripted camera events are not in this build yet; switch this on when they land
+    private void CameraEventForward(string key, float waktu)
+    {
+        if (_warnedCameraEvents) return;
+        _warnedCameraEvents = true;
+        Log.Write($"Camera event '{key}' ({waktu} s) asked for, but the scene has no scripted camera events");
+    }
+}
