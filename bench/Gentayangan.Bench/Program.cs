@@ -1,2 +1,19 @@
-Console.WriteLine("bench");
-if (args.Length == 0 || args.Contains("audio")) Gentayangan.Bench.AudioBench.Run();
+using Gentayangan.Bench;
+
+// dotnet run -c Release --project bench/Gentayangan.Bench -- <name>
+var benchmarks = new Dictionary<string, (string About, Action Run)>(StringComparer.OrdinalIgnoreCase)
+{
+    ["frame"] = ("2,000 objects with a per-frame component, headless: mean frame cost and allocations", FrameBench.Run),
+    ["render"] = ("500 cubes drawn one by one vs. merged by the static batcher (needs a display: xvfb-run)", RenderBench.Run),
+    ["audio"] = ("synthesised sound start-up cost and the audio request path", AudioBench.Run),
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))
+{
+    if (args.Length > 0) Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+    Console.WriteLine("benchmarks:");
+    foreach (var (name, (about, _)) in benchmarks) Console.WriteLine($"  {name,-8} {about}");
+    return args.Length == 0 ? 0 : 2;
+}
+chosen.Run();
+return 0;
