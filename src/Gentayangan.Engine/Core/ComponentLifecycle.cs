@@ -20,7 +20,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Component?> _late = new();
     private readonly List<Component?> _physics = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _scratch = new();
+    // a component may create or activate objects inside its own creation step: each nesting level gets its own list
+    private readonly Stack<List<Component>> _scratchPool = new();
     private bool _holes;
 
     public ComponentLifecycle(Runtime runtime) => _runtime = runtime;
@@ -43,18 +44,19 @@ internal sealed class ComponentLifecycle
     /// <summary>A subtree became live (create, then activate) or stopped being live (deactivate).</summary>
     public void OnLiveChanged(GameObject root, bool live)
     {
-        _scratch.Clear();
-        Collect(root, live, _scratch);
+        var scratch = _scratchPool.Count > 0 ? _scratchPool.Pop() : new List<Component>();
+        Collect(root, live, scratch);
         if (live)
         {
-            foreach (var c in _scratch) EnsureCreated(c);
-            foreach (var c in _scratch) Sync(c);
+            foreach (var c in scratch) EnsureCreated(c);
+            foreach (var c in scratch) Sync(c);
         }
         else
         {
-            foreach (var c in _scratch) if (c.Activated) Deactivate(c);
+            foreach (var c in scratch) if (c.Activated) Deactivate(c);
         }
-        _scratch.Clear();
+        scratch.Clear();
+        _scratchPool.Push(scratch);
     }
 
     private static void Collect(GameObject go, bool liveOnly, List<Component> into)

@@ -61,6 +61,12 @@ public sealed class Runtime
     {
         foreach (var s in _systems)
             if (s is T t) return t;
+        return CreateSystem<T>();
+    }
+
+    // kept apart so the lookup above stays allocation-free
+    private T CreateSystem<T>() where T : EngineSystem, new()
+    {
         var created = new T { Runtime = this };
         var at = _systems.FindIndex(s => s.Order > created.Order);
         if (at < 0) _systems.Add(created);

@@ -20,6 +20,8 @@ public sealed class Mesh
         Colors = colors;
         Uvs = uvs;
         Indices = indices;
+        VertexCount = positions.Length;
+        IndexCount = indices.Length;
         RecalculateBounds();
     }
 
@@ -51,27 +53,26 @@ public sealed class Mesh
     /// <summary>Marks the arrays as changed; call after writing into them in place.</summary>
     public void MarkChanged(int vertexCount = -1, int indexCount = -1, bool recalcBounds = true)
     {
-        VertexCount = vertexCount < 0 ? Positions.Length : vertexCount;
-        IndexCount = indexCount < 0 ? Indices.Length : indexCount;
+        VertexCount = vertexCount < 0 ? Positions.Length : Math.Min(vertexCount, Positions.Length);
+        IndexCount = indexCount < 0 ? Indices.Length : Math.Min(indexCount, Indices.Length);
         if (recalcBounds) RecalculateBounds();
         Version++;
     }
 
     private void RecalculateBounds()
     {
-        VertexCount = Positions.Length;
-        IndexCount = Indices.Length;
-        if (Positions.Length == 0)
+        // only the vertices in use: a dynamic mesh's spare capacity holds stale data
+        if (VertexCount == 0)
         {
             BoundsMin = BoundsMax = Vector3.Zero;
             return;
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in Positions)
+        for (var i = 0; i < VertexCount; i++)
         {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
+            min = Vector3.Min(min, Positions[i]);
+            max = Vector3.Max(max, Positions[i]);
         }
         BoundsMin = min;
         BoundsMax = max;

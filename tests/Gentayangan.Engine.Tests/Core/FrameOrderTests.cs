@@ -137,3 +137,28 @@ public class FrameOrderTests
         }
     }
 }
+
+public class NestedLifecycleTests
+{
+    private sealed class Parent : Component
+    {
+        public bool ChildLive;
+        protected internal override void OnCreate()
+        {
+            var child = GameObject.CreateChild("made in OnCreate");
+            ChildLive = child.AddComponent<Marker>().IsActiveAndEnabled;
+        }
+    }
+
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void A_component_can_create_children_inside_its_creation_step()
+    {
+        var rt = new Runtime { RethrowComponentErrors = true };
+        Parent p = null!;
+        rt.LoadScene("t", s => p = s.Create("root").AddComponent<Parent>());
+        Assert.True(p.ChildLive);
+        Assert.NotNull(rt.ActiveScene.Find("made in OnCreate"));
+    }
+}

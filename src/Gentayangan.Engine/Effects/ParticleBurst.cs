@@ -1,0 +1,4 @@
+namespace Gentayangan.Engine.Effects;
+
+/// <summary>A number of particles emitted at once, at a time of the system's cycle (seconds from play).</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

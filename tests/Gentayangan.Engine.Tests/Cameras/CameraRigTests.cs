@@ -1,0 +1,197 @@
+using System.Numerics;
+using Gentayangan.Engine.Cameras;
+using Gentayangan.Engine.Hosting;
+using Gentayangan.Engine.Rendering;
+
+namespace Gentayangan.Engine.Tests.Cameras;
+
+public class CameraRigTests
+{
+    private sealed class FakeWall : ICameraObstruction
+    {
+        public float? HitAt;
+        public Vector3 LastFrom, LastDir;
+        public float LastMax;
+
+        public bool Cast(Vector3 from, Vector3 dir, float maxDistance, out float hitDistance)
+        {
+            LastFrom = from;
+            LastDir = dir;
+            LastMax = maxDistance;
+            hitDistance = HitAt ?? 0f;
+            return HitAt is { } h && h <= maxDistance;
+        }
+    }
+
+    /// <summary>Moves its object in the per-frame step, the way the player controller does.</summary>
+    private sealed class Mover : Component
+    {
+        public Vector3 Step;
+        protected internal override void OnUpdate() => Transform.Position += Step;
+    }
+
+    private static (Runtime rt, HeadlessHost host, GameObject player, OrbitCameraRig rig) Orbit(Action<OrbitCameraRig>? init = null)
+    {
+        var rt = new Runtime(7) { RethrowComponentErrors = true };
+        GameObject player = null!;
+        OrbitCameraRig rig = null!;
+        rt.LoadScene("t", s =>
+        {
+            player = s.Create("player");
+            var cam = s.Create("camera");
+            cam.AddComponent<Camera>();
+            rig = cam.AddComponent<OrbitCameraRig>(r =>
+            {
+                r.Target = player.Transform;
+                r.TargetOffset = new Vector3(0, 1.5f, 0);
+                r.Distance = 4f;
+                r.MinDistance = 0.5f;
+                r.ObstructionPadding = 0.2f;
+                init?.Invoke(r);
+            });
+        });
+        return (rt, new HeadlessHost(rt, 1f / 60f), player, rig);
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1.5f, -4f)]
+    [InlineData(90f, 0f, -4f, 1.5f, 0f)]   // positive yaw turns the view toward +x: the camera sits at -x
+    [InlineData(180f, 0f, 0f, 1.5f, 4f)]
+    [InlineData(0f, 30f, 0f, 3.5f, -3.4641f)] // positive vertical value lifts the camera and looks down
+    [InlineData(0f, -30f, 0f, -0.5f, -3.4641f)]
+    public void Orbit_places_the_camera_on_the_sphere_around_the_pivot_and_looks_at_it(
+        float h, float v, float x, float y, float z)
+    {
+        var (_, host, _, rig) = Orbit();
+        rig.HorizontalAxis = h;
+        rig.VerticalAxis = v;
+        host.Step();
+        Near(new Vector3(x, y, z), rig.Transform.Position);
+        var toPivot = Vector3.Normalize(new Vector3(0, 1.5f, 0) - rig.Transform.Position);
+        Near(toPivot, rig.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(100f, 70f)]
+    [InlineData(-80f, -30f)]
+    [InlineData(20f, 20f)]
+    public void Vertical_value_is_clamped_to_the_limits(float set, float expected)
+    {
+        var (_, _, _, rig) = Orbit(r => { r.MinVertical = -30f; r.MaxVertical = 70f; });
+        rig.VerticalAxis = set;
+        Assert.Equal(expected, rig.VerticalAxis);
+    }
+
+    [Fact]
+    public void Camera_follows_the_target_moved_in_the_same_frame()
+    {
+        var (_, host, player, rig) = Orbit();
+        player.AddComponent<Mover>(m => m.Step = new Vector3(1, 0, 0));
+        host.Step();
+        host.Step();
+        Near(new Vector3(2, 1.5f, -4), rig.Transform.Position);
+    }
+
+    [Fact]
+    public void Damped_follow_lags_then_settles_and_zero_damping_snaps()
+    {
+        var (_, host, player, rig) = Orbit(r => r.PositionDamping = 0.3f);
+        host.Step();
+        player.Transform.Position = new Vector3(10, 0, 0);
+        host.Step();
+        var x = rig.Transform.Position.X;
+        Assert.InRange(x, 0.1f, 9f);
+        host.RunSeconds(4f);
+        Near(new Vector3(10, 1.5f, -4), rig.Transform.Position, 0.01f);
+
+        rig.PositionDamping = 0f;
+        player.Transform.Position = new Vector3(-5, 0, 0);
+        host.Step();
+        Near(new Vector3(-5, 1.5f, -4), rig.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(2.0f, 1.8f)]   // pulled in to the wall minus the padding
+    [InlineData(0.3f, 0.5f)]   // never closer than the minimum distance
+    [InlineData(null, 4f)]     // nothing in the way
+    public void An_obstruction_pulls_the_camera_in_along_the_ray_from_the_pivot(float? wallAt, float expectedDistance)
+    {
+        var wall = new FakeWall { HitAt = wallAt };
+        var (_, host, _, rig) = Orbit(r => r.Obstruction = wall);
+        rig.HorizontalAxis = 90f;
+        host.Step();
+        Near(new Vector3(0, 1.5f, 0), wall.LastFrom);
+        Near(new Vector3(-1, 0, 0), wall.LastDir);
+        Assert.True(wall.LastMax >= 4f);
+        Assert.Equal(expectedDistance, rig.CurrentDistance, 3);
+        Assert.Equal(expectedDistance, Vector3.Distance(rig.Transform.Position, new Vector3(0, 1.5f, 0)), 3);
+    }
+
+    [Fact]
+    public void Camera_snaps_in_at_once_and_eases_back_out_when_the_wall_is_gone()
+    {
+        var wall = new FakeWall();
+        var (_, host, _, rig) = Orbit(r => { r.Obstruction = wall; r.RecoverSpeed = 6f; });
+        host.Step();
+        wall.HitAt = 1.2f;
+        host.Step();
+        Assert.Equal(1.0f, rig.CurrentDistance, 3);
+        wall.HitAt = null;
+        host.Step();
+        Assert.Equal(1.1f, rig.CurrentDistance, 3); // 6 m/s over one 1/60 s frame
+        host.RunSeconds(1f);
+        Assert.Equal(4f, rig.CurrentDistance, 3);
+    }
+
+    [Fact]
+    public void First_person_pitch_is_clamped_local_and_yaw_follows_the_body()
+    {
+        var rt = new Runtime { RethrowComponentErrors = true };
+        GameObject body = null!;
+        FirstPersonRig rig = null!;
+        rt.LoadScene("t", s =>
+        {
+            body = s.Create("body");
+            var head = s.Create("head", body.Transform, new Vector3(0, 1.7f, 0));
+            var cam = s.Create("cam", head.Transform);
+            cam.AddComponent<Camera>();
+            rig = cam.AddComponent<FirstPersonRig>(r => { r.MinPitch = -50f; r.MaxPitch = 60f; });
+        });
+        var host = new HeadlessHost(rt);
+
+        rig.Pitch = 80f;
+        Assert.Equal(60f, rig.Pitch);
+        rig.Pitch = 20f;
+        body.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        host.Step();
+        Assert.Equal(20f, rig.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(90f, rig.Transform.EulerAngles.Y, 2);
+        Assert.True(rig.Transform.Forward.Y < 0f, "positive pitch looks down");
+        Assert.True(rig.Transform.Forward.X > 0.9f * MathF.Cos(20f * MathUtil.Deg2Rad));
+    }
+
+    [Fact]
+    public void First_person_with_a_body_ignores_the_head_sway()
+    {
+        var rt = new Runtime { RethrowComponentErrors = true };
+        GameObject body = null!, head = null!;
+        FirstPersonRig rig = null!;
+        rt.LoadScene("t", s =>
+        {
+            body = s.Create("body");
+            head = s.Create("head", body.Transform, new Vector3(0, 1.7f, 0));
+            rig = s.Create("cam", head.Transform).AddComponent<FirstPersonRig>(r => r.Body = body.Transform);
+        });
+        body.Transform.Rotation = MathUtil.Euler(0, -45, 0);
+        head.Transform.LocalRotation = MathUtil.Euler(10, 25, 8); // an animated nod
+        rig.Pitch = -15f;
+        new HeadlessHost(rt).Step();
+        var e = rig.Transform.EulerAngles;
+        Assert.Equal(345f, e.X, 2);
+        Assert.Equal(315f, e.Y, 2);
+        Assert.True(e.Z < 0.01f || e.Z > 359.99f);
+    }
+}
