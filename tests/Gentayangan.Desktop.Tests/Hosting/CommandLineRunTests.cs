@@ -80,6 +80,9 @@ public class CommandLineRunTests
             Assert.False(renderer.GetProperty("fields").TryGetProperty("Mesh", out _)); // not a simple field
             var camera = objects.Single(o => o.GetProperty("name").GetString() == "Camera");
             Assert.Equal(6.5, camera.GetProperty("position").GetProperty("y").GetDouble(), 3);
+            // the ghost rides a looping tween up from 1.3 m: near the top of its swing after 1 s
+            var ghost = objects.Single(o => o.GetProperty("path").GetString() == "Ghost");
+            Assert.InRange(ghost.GetProperty("position").GetProperty("y").GetDouble(), 1.55, 1.66);
             // one crate copy a second, each destroyed after 3 s: after 1 s only the first copy exists
             Assert.Single(objects, o => o.GetProperty("name").GetString()!.StartsWith("Crate copy"));
             Assert.Equal(1, LaunchCount(doc));

@@ -1,35 +1,26 @@
-using Gentayangan.Engine;
-using System.Collections;
 using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Tweening;
 
 namespace Gentayangan.Game.Content.Showcase;
 
-/// <summary>
-/// Floats its object up and down on an endless loop, driven by a routine.
-/// Lead: swap for a looping back-and-forth tween once the tween system is on main.
-/// </summary>
+/// <summary>Floats its object up and down forever on a back-and-forth tween.</summary>
 public sealed class Bobber : Component
 {
     public float Height = 0.4f;
+    /// <summary>Seconds for one full up-and-down cycle.</summary>
     public float Period = 2f;
 
-    private Vector3 _base;
+    private Tween? _tween;
 
     protected override void OnStart()
     {
-        _base = Transform.LocalPosition;
-        StartRoutine(Bob());
+        var start = Transform.LocalPosition;
+        _tween = Transform.TweenLocalMove(start + new Vector3(0, Height, 0), Period / 2)
+            .SetEase(Ease.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetLink(GameObject);
     }
 
-    private IEnumerator Bob()
-    {
-        var t = 0f;
-        while (true)
-        {
-            t += Time.DeltaTime;
-            var phase = MathF.Sin(t / Period * MathF.Tau);
-            Transform.LocalPosition = _base + new Vector3(0, phase * Height, 0);
-            yield return null;
-        }
-    }
+    protected override void OnDestroyed() => _tween?.Kill();
 }
