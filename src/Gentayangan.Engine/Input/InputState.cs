@@ -23,7 +23,6 @@ public sealed class InputState
     private Vector2 _prevMouse;
     private float _rawScroll;
 
-    private readonly Dictionary<string, float> _axes = new();
     private readonly Dictionary<int, Vector2> _rawTouches = new();
     private readonly Dictionary<int, Vector2> _prevTouches = new();
     private readonly List<Pointer> _pointers = new();
@@ -55,9 +54,6 @@ public sealed class InputState
         else _rawTouches.Remove(id);
     }
 
-    /// <summary>An analogue value such as a gamepad stick axis (−1…1), read as written (no frame edge).</summary>
-    public void SetAxis(string name, float value) => _axes[name] = value;
-
     public void ReleaseAll()
     {
         _axes.Clear();
@@ -78,9 +74,6 @@ public sealed class InputState
     public bool GetMouseButton(MouseButton b) => _buttons[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _buttons[(int)b] && !_prevButtons[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !_buttons[(int)b] && _prevButtons[(int)b];
-
-    /// <summary>The last value the host wrote for the axis; 0 when it never wrote one.</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool AnyKeyDown
     {
