@@ -155,8 +155,9 @@ public sealed partial class UiRenderer
         float tw = tex.Width, th = tex.Height;
 
         Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.SetTexture(tex.Id);
+        // a change of draw mode resets the batch's texture, so bind after Begin
         Rlgl.Begin(4); // triangles
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var prev = EdgePoint(c, half, 0f);
         for (var i = 1; i <= segments; i++)
