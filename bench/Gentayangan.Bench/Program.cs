@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["audio"] = ("synthesised sound start-up cost and the audio request path", AudioBench.Run),
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
+    ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))

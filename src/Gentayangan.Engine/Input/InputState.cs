@@ -56,7 +56,6 @@ public sealed class InputState
 
     public void ReleaseAll()
     {
-        _axes.Clear();
         Array.Clear(_rawKeys);
         Array.Clear(_rawButtons);
         _rawTouches.Clear();
