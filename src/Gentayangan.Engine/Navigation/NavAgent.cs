@@ -165,9 +165,19 @@ public sealed class NavAgent : Component
         }
         else if (_velocity != Vector3.Zero)
         {
-            var next = pos + _velocity * dt;
-            if (grid.GroundHeight(next) is { } h && MathF.Abs(h + BaseOffset - pos.Y) <= grid.MaxStep + BaseOffset + 0.5f)
-                next.Y = h + BaseOffset;
+            // a transform-moved agent keeps to walkable ground: it slides along an edge, and only when
+            // neither axis is free (already off the grid) does it move anyway
+            var step = _velocity * dt;
+            var next = pos + step;
+            if (grid.GroundHeight(next) is null)
+            {
+                var alongX = pos + new Vector3(step.X, 0, 0);
+                var alongZ = pos + new Vector3(0, 0, step.Z);
+                if (grid.GroundHeight(alongX) is not null && MathF.Abs(step.X) >= MathF.Abs(step.Z)) next = alongX;
+                else if (grid.GroundHeight(alongZ) is not null) next = alongZ;
+                else if (grid.GroundHeight(alongX) is not null) next = alongX;
+            }
+            if (grid.GroundHeight(next) is { } h) next.Y = h + BaseOffset;
             Transform.Position = next;
         }
         else if (BaseOffset != 0 && grid.GroundHeight(pos) is { } h0)
