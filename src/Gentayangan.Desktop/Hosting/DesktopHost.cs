@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly SceneRenderer _renderer;
     private readonly RaylibAudioPlayer _audio;
+    private readonly UiRenderer _ui = new();
     private Font _font;
     private bool _windowOpen;
     private bool _disposed;
@@ -44,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer();
         _audio = new RaylibAudioPlayer();
         _font = UiFont.Load(22);
+        Overlays.Add(_ui);
         if (runtime.GetService<StoredSettings>() is { } stored && stored.TryTakeDamageNotice(out var notice))
             Overlays.Add(new NoticeOverlay(notice, _font, Raylib.GetTime()));
     }
@@ -109,6 +111,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         _audio.Dispose();
         _renderer.Dispose();
+        _ui.Dispose();
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;

@@ -20,6 +20,9 @@ internal sealed class RaylibInput
     private readonly HashSet<int> _seen = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _padSeen;
+    private readonly bool[] _padWas = new bool[DesktopControls.GamepadKeys.Count];
+    private readonly bool[] _padIs = new bool[DesktopControls.GamepadKeys.Count];
+    private Vector2? _stickFinger;
 
     public void Poll(InputState input)
     {
@@ -45,6 +48,15 @@ internal sealed class RaylibInput
 
         PollTouches(input, mouse);
         PollGamepad(input);
+
+        // touch-only controls reachable without a touch screen: a right-mouse drag and the pad's right stick
+        // act as fingers, the pad's buttons press keys
+        DesktopControls.FeedRightMouseDrag(input, Raylib.IsMouseButtonDown(RlButton.Right), mouse);
+        DesktopControls.ReadGamepadButtons(_padIs);
+        DesktopControls.FeedGamepadButtons(input, _padWas, _padIs);
+        Array.Copy(_padIs, _padWas, _padIs.Length);
+        var stick = new Vector2(input.GetAxis("LookX"), input.GetAxis("LookY"));
+        DesktopControls.FeedRightStickDrag(input, stick, Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f), ref _stickFinger);
     }
 
     private static void Button(InputState input, RlButton rl, EngineButton button)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.UI;
 
 namespace Gentayangan.Game.Content.Showcase;
 
@@ -136,8 +137,13 @@ public static class EngineShowcase
 
     private static void BuildCounter(Scene s)
     {
+        var canvas = UiBuilder.Canvas(s, "Showcase UI");
+        var panel = UiBuilder.Panel(canvas.Transform, "Launch panel", new Vector2(0, 0), new Vector2(40, 40), new Vector2(420, 96));
+        panel.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+        var label = UiBuilder.Label(panel.Transform, "Launch 1", 44);
+
         var counter = s.Create("Launch counter", localPosition: new Vector3(0, 0, 12.5f));
-        counter.AddComponent<LaunchCounter>(c => c.PillarMaterial = Materials.Pillar);
+        counter.AddComponent<LaunchCounter>(c => { c.PillarMaterial = Materials.Pillar; c.Label = label; });
         Add(s, counter, "Plinth", PrimitiveShape.Box, new Vector3(0, 0.05f, 0), new Vector3(10.6f, 0.1f, 0.7f), Materials.Paving);
     }
 

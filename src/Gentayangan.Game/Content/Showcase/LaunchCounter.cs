@@ -2,6 +2,7 @@ using Gentayangan.Engine;
 using System.Numerics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.Services;
+using Gentayangan.Engine.UI;
 
 namespace Gentayangan.Game.Content.Showcase;
 
@@ -19,6 +20,7 @@ public sealed class LaunchCounter : Component
     public int PillarsShown;
     public float PillarSpacing = 0.5f;
     public Material? PillarMaterial;
+    public UiText? Label;
 
     protected override void OnStart()
     {
@@ -34,6 +36,7 @@ public sealed class LaunchCounter : Component
             settings.SetInt(Key, LaunchCount);
         }
         Log.Write($"Launch count: {LaunchCount}");
+        if (Label.Alive()) Label.Text = $"Launch {LaunchCount}";
         ShowPillars();
     }
 
