@@ -113,6 +113,11 @@ public sealed partial class SarvokDevKontrol3D : Component
 
     protected override void OnStart()
     {
+        // the hit effects' systems exist before the first hit: a system first made inside the physics
+        // step (where hits are reported) would change the runtime's system list while it is walked
+        Runtime.GetSystem<FloatingNumbers>();
+        Runtime.GetSystem<HitFlash>();
+        Runtime.GetSystem<Gentayangan.Engine.Cameras.CameraShake>();
         rb = GetComponent<Rigidbody>();
         collider = GetComponent<Collider>();
         v_SetAwal();
