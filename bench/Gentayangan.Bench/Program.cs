@@ -1,18 +1,24 @@
 using Gentayangan.Bench;
 
 // Benchmarks by name; they print figures and are never part of the test run.
-var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+// dotnet run -c Release --project bench/Gentayangan.Bench -- <name>
+var benchmarks = new Dictionary<string, (string About, Action Run)>(StringComparer.OrdinalIgnoreCase)
 {
-    ["audio"] = AudioBench.Run,
-    ["animation"] = AnimationBench.Run,
-    ["particles"] = ParticleBench.Run,
+    ["frame"] = ("2,000 objects with a per-frame component, headless: mean frame cost and allocations", FrameBench.Run),
+    ["render"] = ("500 cubes drawn one by one vs. merged by the static batcher (needs a display: xvfb-run)", RenderBench.Run),
+    ["audio"] = ("synthesised sound start-up cost and the audio request path", AudioBench.Run),
+    ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
+    ["particles"] = ("particle systems", ParticleBench.Run),
+    ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
 };
 
-if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))
 {
+    if (args.Length > 0) Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
     Console.WriteLine("usage: dotnet run -c Release --project bench/Gentayangan.Bench -- <name>");
-    Console.WriteLine("benchmarks: " + string.Join(", ", benches.Keys));
+    Console.WriteLine("benchmarks:");
+    foreach (var (name, (about, _)) in benchmarks) Console.WriteLine($"  {name,-10} {about}");
     return args.Length == 0 ? 0 : 2;
 }
-run();
+chosen.Run();
 return 0;

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
     private int _rayMask;
     private bool _rayTriggers;
+    private bool _rayStaticOnly;
     private JVector _rayOrigin, _rayDir;
     private List<RaycastHit>? _rayInto;
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -40,6 +41,35 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, bool includeTriggers = false) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/> against static, solid colliders only (navigation baking).</summary>
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        _rayStaticOnly = true;
+        try { return Raycast(origin, direction, out hit, maxDistance, layerMask); }
+        finally { _rayStaticOnly = false; }
+    }
+
+    /// <summary>Whether a box touches a static, solid collider on the mask (navigation baking).</summary>
+    internal bool OverlapStaticBox(Vector3 center, Vector3 halfExtents, int layerMask)
+    {
+        var box = new JBoundingBox((JVector)(center - halfExtents), (JVector)(center + halfExtents));
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in box);
+        var probe = SupportPrimitives.CreateBox(halfExtents);
+        var ident = JQuaternion.Identity;
+        JVector pos = center;
+        foreach (var proxy in _candidates)
+        {
+            var c = ShapeOwner.Of(proxy);
+            if (c is null || c.IsTrigger || c.AttachedBody is not null || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            var s = (RigidBodyShape)proxy;
+            var b = s.RigidBody;
+            if (NarrowPhase.Overlap(probe, s, ident, b.Orientation, pos, b.Position)) { _candidates.Clear(); return true; }
+        }
+        _candidates.Clear();
+        return false;
+    }
 
     /// <summary>Every collider along the ray, nearest first, added to <paramref name="into"/> (cleared first).</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> into,
@@ -71,7 +101,8 @@ public sealed partial class PhysicsWorld
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         var c = ShapeOwner.Of(proxy);
-        return c is not null && (_rayMask & (1 << c.GameObject.Layer)) != 0 && (_rayTriggers || !c.IsTrigger);
+        return c is not null && (_rayMask & (1 << c.GameObject.Layer)) != 0 && (_rayTriggers || !c.IsTrigger)
+            && (!_rayStaticOnly || c.AttachedBody is null);
     }
 
     private static bool RayPostNearest(DynamicTree.RayCastResult r) => r.Lambda > 0;

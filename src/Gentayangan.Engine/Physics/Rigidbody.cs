@@ -46,7 +46,9 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            if (Body is { } b && !_isKinematic) b.Velocity = value;
+            if (Body is not { } b || _isKinematic) return;
+            b.Velocity = value;
+            if (!b.IsActive && value != Vector3.Zero) b.SetActivationState(true);
         }
     }
 

@@ -12,8 +12,8 @@ namespace Gentayangan.Engine.UI;
 public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Input axes the host writes from a gamepad's left stick, +1 right and +1 up.</summary>
-    public const string GamepadAxisX = "LeftStickX";
-    public const string GamepadAxisY = "LeftStickY";
+    public const string GamepadAxisX = "Horizontal";
+    public const string GamepadAxisY = "Vertical";
 
     private const int NoPointer = int.MinValue;
     // a direction within 22.5° of the other axis snaps this axis to 0 (eight directions)

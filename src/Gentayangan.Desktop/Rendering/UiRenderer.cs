@@ -1,0 +1,102 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.UI;
+using Raylib_cs;
+using EngineColor = Gentayangan.Engine.Color;
+using EngineTexture = Gentayangan.Engine.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+
+namespace Gentayangan.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI system's draw list with raylib 2D: rounded and 9-slice images, sprites with fills (radial as a
+/// triangle fan), raw camera pictures, and text in a TTF font with outline and shadow; scroll lists clip by
+/// scissor. Textures are uploaded once and again only when their version changes.
+/// </summary>
+public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
+{
+    private readonly Dictionary<EngineTexture, UiGpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private Font _font;
+    private bool _fontReady;
+    private bool _fontIsTtf;
+    private RaylibTextMeasurer? _measurer;
+    private PixelRect? _scissor;
+
+    /// <summary>Glyph spacing as a fraction of the font size (measurement and drawing agree on it).</summary>
+    internal const float Spacing = 0.01f;
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        var ui = runtime.FindSystem<UiSystem>();
+        if (ui is null) return;
+        EnsureFont();
+        if (!ReferenceEquals(ui.TextMeasurer, _measurer)) ui.TextMeasurer = _measurer!;
+        ui.EnsureLayout(new Vector2(width, height));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        _scissor = null;
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (g.IsDestroyed) continue;
+            var color = g.DrawColor;
+            if (color.A <= 0.002f) continue;
+            SetScissor(g.Rect);
+            switch (g)
+            {
+                case UiImage img: DrawImage(img, color); break;
+                case UiText text: DrawText(text, color); break;
+            }
+        }
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetScissor(UiRect r)
+    {
+        PixelRect? want = r.IsClipped ? r.ClipRect : null;
+        if (want == _scissor) return;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        if (want is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+        _scissor = want;
+    }
+
+    private void EnsureFont()
+    {
+        if (_fontReady) return;
+        _font = FontLoader.Load(out _fontIsTtf);
+        _measurer = new RaylibTextMeasurer(_font);
+        _fontReady = true;
+    }
+
+    internal static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    internal static Rectangle ToRl(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private Texture2D Upload(EngineTexture t)
+    {
+        if (!_textures.TryGetValue(t, out var gpu))
+        {
+            gpu = new UiGpuTexture();
+            _textures[t] = gpu;
+        }
+        gpu.Sync(t);
+        return gpu.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) t.Release();
+        _textures.Clear();
+        if (_fontReady && _fontIsTtf) Raylib.UnloadFont(_font);
+        _fontReady = false;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Rendering;
+
+namespace Gentayangan.Desktop.Tests.Engine;
+
+public class StaticBatcherTests
+{
+    private static MeshRenderer AddBox(Scene s, Transform parent, string name, Vector3 pos, Material material, bool isStatic = true)
+    {
+        var go = s.Create(name, parent, pos);
+        return go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = material; r.Static = isStatic; });
+    }
+
+    private static (Runtime Runtime, Scene Scene) NewScene()
+    {
+        var runtime = new Runtime();
+        var scene = runtime.LoadScene("t", _ => { });
+        return (runtime, scene);
+    }
+
+    private static List<MeshRenderer> Batches(GameObject root) =>
+        root.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name.StartsWith(StaticBatcher.BatchObjectPrefix)).ToList();
+
+    [Fact]
+    public void Same_kind_materials_merge_into_one_mesh_with_colours_and_world_positions_baked()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var red = Material.Lit("red", new Color(1, 0, 0));
+        var blue = Material.Lit("blue", new Color(0, 0, 1));
+        var a = AddBox(s, root.Transform, "a", new Vector3(10, 0, 0), red);
+        var b = AddBox(s, root.Transform, "b", new Vector3(0, 0, -10), blue);
+        b.Transform.LocalScale = new Vector3(2, 1, 1);
+
+        Assert.Equal(1, StaticBatcher.Combine(root));
+
+        var batch = Assert.Single(Batches(root));
+        var mesh = batch.Mesh!;
+        Assert.Equal(48, mesh.VertexCount);
+        Assert.Equal(Color.White, batch.Material!.Color);
+        Assert.Contains(new Vector3(10.5f, 0.5f, 0.5f), mesh.Positions);
+        Assert.Contains(new Vector3(1f, 0.5f, -9.5f), mesh.Positions);
+        Assert.Equal(24, mesh.Colors.Count(c => c == new Color(1, 0, 0)));
+        Assert.Equal(24, mesh.Colors.Count(c => c == new Color(0, 0, 1)));
+        Assert.False(a.Enabled);
+        Assert.False(b.Enabled);
+        Assert.True(a.GameObject.ActiveSelf);
+        Assert.False(a.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Materials_that_differ_in_texture_transparency_lighting_sides_or_emission_stay_apart()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var tex = new Texture("t", 2, 2);
+        var kinds = new[]
+        {
+            Material.Lit("plain", Color.White),
+            Material.Lit("plain too", Color.Gray),
+            new Material("textured", Color.White) { Texture = tex },
+            new Material("glass", Color.White) { Transparent = true },
+            new Material("flat", Color.White) { Unlit = true },
+            new Material("leaf", Color.White) { DoubleSided = true },
+            Material.Glow("glow", Color.Yellow),
+        };
+        for (var i = 0; i < kinds.Length; i++) AddBox(s, root.Transform, $"box {i}", new Vector3(i, 0, 0), kinds[i]);
+
+        Assert.Equal(6, StaticBatcher.Combine(root));
+        var batches = Batches(root);
+        Assert.Equal(6, batches.Count);
+        Assert.Single(batches, r => r.Material!.Texture == tex);
+        Assert.Single(batches, r => r.Material!.Transparent);
+        Assert.Single(batches, r => r.Material!.Emission == Color.Yellow);
+    }
+
+    [Fact]
+    public void Moving_inactive_and_unrelated_renderers_are_left_alone()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var m = Material.Lit("m", Color.White);
+        AddBox(s, root.Transform, "static", Vector3.Zero, m);
+        var moving = AddBox(s, root.Transform, "moving", Vector3.One, m, isStatic: false);
+        var hidden = AddBox(s, root.Transform, "hidden", Vector3.One, m);
+        hidden.GameObject.SetActive(false);
+        var elsewhere = AddBox(s, null!, "elsewhere", Vector3.One, m);
+
+        Assert.Equal(1, StaticBatcher.Combine(root));
+        Assert.Equal(24, Assert.Single(Batches(root)).Mesh!.VertexCount);
+        Assert.True(moving.Enabled);
+        Assert.True(hidden.Enabled);
+        Assert.True(elsewhere.Enabled);
+        Assert.Equal(0, StaticBatcher.Combine(root)); // nothing left to merge a second time
+    }
+
+    [Fact]
+    public void Large_groups_split_below_the_vertex_limit()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var m = Material.Lit("m", Color.White);
+        var count = StaticBatcher.MaxVerticesPerMesh / 24 + 10; // one box is 24 vertices
+        for (var i = 0; i < count; i++) AddBox(s, root.Transform, $"b{i}", new Vector3(i, 0, 0), m);
+
+        Assert.Equal(2, StaticBatcher.Combine(root));
+        var batches = Batches(root);
+        Assert.All(batches, b => Assert.True(b.Mesh!.VertexCount <= StaticBatcher.MaxVerticesPerMesh));
+        Assert.Equal(count * 24, batches.Sum(b => b.Mesh!.VertexCount));
+    }
+
+    [Fact]
+    public void Merged_meshes_sit_under_a_moved_root_without_moving_twice()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root", localPosition: new Vector3(100, 0, 0));
+        root.Transform.LocalRotation = MathUtil.Euler(0, 90, 0);
+        var r = AddBox(s, root.Transform, "box", new Vector3(0, 0, 2), Material.Lit("m", Color.White));
+        var worldCorner = r.Transform.TransformPoint(new Vector3(0.5f, 0.5f, 0.5f));
+
+        StaticBatcher.Combine(root);
+        var batch = Assert.Single(Batches(root));
+        var drawn = batch.Mesh!.Positions.Select(p => batch.Transform.TransformPoint(p));
+        Assert.Contains(drawn, p => Vector3.Distance(p, worldCorner) < 1e-4f);
+    }
+}

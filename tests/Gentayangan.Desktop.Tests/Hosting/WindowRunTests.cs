@@ -1,0 +1,65 @@
+using Gentayangan.Desktop.Tests.Support;
+
+namespace Gentayangan.Desktop.Tests.Hosting;
+
+/// <summary>The real window host on a virtual X display.</summary>
+[Collection(XvfbCollection.Name)]
+public class WindowRunTests
+{
+    [XvfbFact]
+    public void Smoke_the_showcase_draws_a_scene_in_a_window()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("shots/showcase.png");
+        var r = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.True(File.Exists(shot), "no screenshot\n" + r.Output);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // a scene, not a blank or flat picture: many colours over a grid, and lit things brighter than the night
+        var colours = new HashSet<(byte, byte, byte)>();
+        var bright = 0;
+        for (var y = 4; y < png.Height; y += 8)
+            for (var x = 4; x < png.Width; x += 8)
+            {
+                var c = png[x, y];
+                colours.Add(c);
+                if (c.R + c.G + c.B > 360) bright++;
+            }
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours");
+        Assert.True(bright > 10, $"only {bright} bright samples (lamps, pillars)");
+        // the sky at the top is darker than the lit path below the centre
+        var sky = png[640, 20];
+        Assert.True(sky.B > sky.R, $"night sky should be blue-violet, is {sky}");
+    }
+
+    [XvfbFact]
+    public void A_bar_yawed_90_shows_its_plus_z_end_on_the_right()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("check.png");
+        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+
+        var png = PngImage.Load(shot);
+        long sumX = 0, sumY = 0, count = 0;
+        for (var y = 0; y < png.Height; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
+            {
+                var c = png[x, y];
+                if (c.R > 200 && c.G < 40 && c.B < 40) { sumX += x; sumY += y; count++; }
+            }
+        Assert.True(count > 50, "the red marker is not on screen");
+        Assert.True(sumX / count > png.Width / 2 + 100, $"marker centre x {sumX / count} is not right of centre");
+        Assert.InRange(sumY / count, png.Height / 2 - 60, png.Height / 2 + 60);
+
+        // the ground (a plane facing up) is drawn, so culling keeps the right faces
+        var ground = png[100, 100];
+        var groundSum = ground.R + ground.G + ground.B;
+        var shaft = png[png.Width / 2 - 80, png.Height / 2];
+        Assert.True(shaft.R + shaft.G + shaft.B > groundSum, $"shaft {shaft} should be lighter than ground {ground}");
+        Assert.True(ground.G > ground.R, $"ground colour {ground} is not the grey-blue plane");
+    }
+}
