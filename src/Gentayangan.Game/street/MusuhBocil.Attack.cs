@@ -93,12 +93,13 @@ public sealed partial class MusuhBocil
     public void SpawnPeluru(int IdSerangan)
     {
         if ((uint)IdSerangan >= (uint)ObjLempar.Count || (uint)IdSerangan >= (uint)TmptLempar.Count
-            || ObjLempar[IdSerangan] is not { } template || !TmptLempar[IdSerangan].Alive())
+            || ObjLempar[IdSerangan] is not { } template || TmptLempar[IdSerangan] is not { } titik
+            || titik.GameObject.IsDestroyed)
         {
             Log.Write($"Street kid '{Name}' has nothing to throw for attack {IdSerangan}");
             return;
         }
-        gg = Instantiate(template, TmptLempar[IdSerangan]!.Position, Transform.Rotation);
+        gg = Instantiate(template, titik.Position, Transform.Rotation);
         // the launch follows the facing it was copied with; the look-at only turns the object
         var maju = gg.Transform.Forward;
         var atas = gg.Transform.Up;

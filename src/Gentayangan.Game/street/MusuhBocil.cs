@@ -32,11 +32,13 @@ public sealed partial class MusuhBocil : Component
         IlmuMantap = 3,
     }
 
+#pragma warning disable CS8981 // the kid's own name for it
     public enum data
     {
         Ngobrol = 0,
         Duduk = 1,
     }
+#pragma warning restore CS8981
 
     // animation groups
     public const int AnimIdle = 0, AnimLari = 1, AnimShock = 2, AnimEjek = 4, AnimKnock = 6,
