@@ -18,9 +18,10 @@ public sealed partial class MusuhBocil : IPenerimaDmg
         if (go.CompareTag(TagKaget)) Terkaget();
     }
 
+    // stays are reported once per physics step, so the timer counts physics-step time
     public override void OnTriggerStay(Collider other)
     {
-        SistemDamage?.TerapkanOverTime(other.GameObject, this, ref s, Time.DeltaTime);
+        SistemDamage?.TerapkanOverTime(other.GameObject, this, ref s, Time.PhysicsStepTime);
     }
 
     bool IPenerimaDmg.BisaKenaDmg => !Meninggoy;
