@@ -6,9 +6,6 @@ public sealed partial class MusuhBocil
 {
     public const string TagMati = "Untagged";
 
-    // reused by every defeat
-    private static readonly List<SistemSpawnArea> SpawnAreas = new();
-
     /// <summary>At zero health: stop everything, drop the tag and invoke <see cref="OnDarahHabis"/>. The content
     /// wired to it (a defeat animation whose event calls <see cref="Kalah"/>) removes the kid.</summary>
     public void CheckDarah()
@@ -30,21 +27,13 @@ public sealed partial class MusuhBocil
     public void Kalah()
     {
         StopAllRoutines();
-        BeritahuSpawnArea();
-        GameSystem.instance?.Info_TambahScore(NilaiSkor(Kontrol?.DoubleScore ?? 1f, DataScore));
+        SistemSpawnArea.CheckNullSemua(GameObject.Scene);
+        var game = GameSystem.instance;
+        if (game.Alive()) game.Info_TambahScore(NilaiSkor(Kontrol?.DoubleScore ?? 1f, DataScore));
         OnMati.Invoke();
         Destroy(Body.GameObject);
     }
 
     /// <summary>The defeat's score: <paramref name="dataScore"/> × <paramref name="doubleScore"/>, truncated toward zero.</summary>
     public static int NilaiSkor(float doubleScore, int dataScore) => (int)(doubleScore * dataScore);
-
-    private void BeritahuSpawnArea()
-    {
-        if (GameObject.Scene is not { } scene) return;
-        SpawnAreas.Clear();
-        scene.FindComponents(SpawnAreas);
-        foreach (var area in SpawnAreas) area.CheckNull();
-        SpawnAreas.Clear();
-    }
 }
