@@ -97,10 +97,6 @@ public sealed class SistemSpawnArea : Component
         return true;
     }
 
-    /// <summary>The enemy component of a spawned object, for callers that need more than its object.</summary>
-    public static T? AmbilMusuh<T>(DataMusuh data) where T : class =>
-        data.Musuh.Alive() ? data.Musuh.GetComponent<T>() : null;
-
     // Draw over every point and redraw while taken. Points already taken (or missing) are counted first, so a
     // full area gives up at once instead of drawing forever; after a bounded number of misses the pick is made
     // among the free points directly, which keeps the same uniform chance per free point.
