@@ -93,7 +93,7 @@ public static class MathUtil
         var d = deg % 360f;
         if (d < 0) d += 360f;
         if (d >= 359.9999f && d < 360f) d = 0f;
-        return d;
+        return d + 0f; // turns -0 into 0
     }
 
     /// <summary>Rotates from toward to by at most maxDegrees.</summary>
@@ -105,9 +105,11 @@ public static class MathUtil
         return Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
+    /// <summary>Angle in degrees between two rotations (atan2 form: exact near zero, unlike acos).</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * Rad2Deg;
+        var d = Quaternion.Inverse(a) * b;
+        var v = new Vector3(d.X, d.Y, d.Z).Length();
+        return 2f * MathF.Atan2(v, MathF.Abs(d.W)) * Rad2Deg;
     }
 }
