@@ -27,6 +27,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _prevTouches = new();
     private readonly List<Pointer> _pointers = new();
     private readonly List<int> _idScratch = new();
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     public Vector2 MousePosition { get; private set; }
@@ -42,6 +43,9 @@ public sealed class InputState
     public void SetMouseButton(MouseButton b, bool down) => _rawButtons[(int)b] = down;
     public void SetMousePosition(Vector2 p) => _rawMouse = p;
     public void AddScroll(float amount) => _rawScroll += amount;
+
+    /// <summary>An analogue axis from a device (gamepad sticks: "Horizontal", "Vertical", "LookX", "LookY"), -1..1.</summary>
+    public void SetAxis(string name, float value) => _axes[name] = value;
 
     /// <summary>A finger with this id is on the screen at p (down) or was lifted (not down).</summary>
     public void SetTouch(int id, Vector2 p, bool down)
@@ -62,6 +66,9 @@ public sealed class InputState
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+
+    /// <summary>The axis value the host set last; 0 for an axis no device reports.</summary>
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool GetMouseButton(MouseButton b) => _buttons[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _buttons[(int)b] && !_prevButtons[(int)b];

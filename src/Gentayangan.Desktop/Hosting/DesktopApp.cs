@@ -1,0 +1,123 @@
+using Gentayangan.Desktop.CommandLine;
+using Gentayangan.Desktop.Input;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Input;
+using Gentayangan.Engine.Services;
+using Gentayangan.Game.Content;
+
+namespace Gentayangan.Desktop.Hosting;
+
+/// <summary>
+/// The program: reads the command line, sets up the data folder, the log and the stored settings, loads the
+/// first scene and runs it in a window or headless. Returns the process exit code (2 for a bad command line,
+/// 1 when no window can be opened).
+/// </summary>
+public static class DesktopApp
+{
+    public const int DisplayMissingExitCode = 1;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var parsed = CommandLine.CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine(CommandLine.CommandLine.FormatError(parsed.Error!));
+            return CommandLine.CommandLine.UsageErrorExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            stdout.Write(CommandLine.CommandLine.HelpText);
+            return 0;
+        }
+
+        var runtime = new Runtime(options.Seed ?? Environment.TickCount);
+        GameScenes.RegisterAll(runtime.Scenes);
+        if (options.ListScenes)
+        {
+            var width = runtime.Scenes.Entries.Max(e => e.Name.Length);
+            foreach (var entry in runtime.Scenes.Entries)
+                stdout.WriteLine($"{entry.Name.PadRight(width)}  {entry.Description}");
+            return 0;
+        }
+
+        var sceneName = options.Scene ?? runtime.Scenes.Entries.FirstOrDefault()?.Name;
+        if (sceneName is null || !runtime.Scenes.Contains(sceneName))
+        {
+            stderr.WriteLine(CommandLine.CommandLine.FormatError(
+                $"unknown scene '{sceneName}' (known: {string.Join(", ", runtime.Scenes.Entries.Select(e => e.Name))})"));
+            return CommandLine.CommandLine.UsageErrorExitCode;
+        }
+
+        ScriptedInput? script = null;
+        if (options.InputScript is not null)
+        {
+            try
+            {
+                script = new ScriptedInput(InputScript.ParseFile(options.InputScript));
+            }
+            catch (InputScriptException e)
+            {
+                stderr.WriteLine(CommandLine.CommandLine.FormatError(e.Message));
+                return CommandLine.CommandLine.UsageErrorExitCode;
+            }
+        }
+
+        if (!options.Headless && !HasDisplay(environment))
+        {
+            stderr.WriteLine("Gentayangan: no display found: set DISPLAY (X11) or WAYLAND_DISPLAY, or run with --headless");
+            return DisplayMissingExitCode;
+        }
+
+        var folder = DataFolder.Resolve(options.DataDir, environment);
+        var log = new DiagnosticLog(Path.Combine(folder, DiagnosticLog.DefaultFileName), options.LogStdout,
+            () => runtime.Time.FrameCount);
+        Log.Use(log);
+        StoredSettings? settings = null;
+        DesktopHost? host = null;
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop = true; };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            settings = StoredSettings.Open(folder, log);
+            runtime.SetService(settings);
+            Log.Write($"Gentayangan starting: scene {sceneName}, seed {runtime.Random.Seed}, data folder {folder}{(options.Headless ? ", headless" : "")}");
+            var run = new RunSettings
+            {
+                Frames = options.Frames, Screenshot = options.Screenshot, Script = script,
+                Width = options.Width, Height = options.Height,
+            };
+            runtime.LoadSceneNow(sceneName);
+            if (options.Headless)
+            {
+                if (settings.TryTakeDamageNotice(out var notice)) Log.Write($"Notice: {notice}");
+                HeadlessRun.Run(runtime, run, () => stop);
+            }
+            else
+            {
+                host = new DesktopHost(runtime, run);
+                host.Run(() => stop);
+            }
+            if (options.DumpScene is not null)
+            {
+                SceneDumper.Write(runtime, options.DumpScene);
+                Log.Write($"Scene dump written to {Path.GetFullPath(options.DumpScene)}");
+            }
+            Log.Write($"Gentayangan ending after {runtime.Time.FrameCount} frames");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            host?.Dispose(); // audio, renderer, window
+            settings?.Dispose();
+            Log.Use(null);
+            log.Dispose();
+        }
+    }
+
+    public static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+}

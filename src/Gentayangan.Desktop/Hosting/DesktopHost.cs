@@ -1,0 +1,116 @@
+using Gentayangan.Desktop.Audio;
+using Gentayangan.Desktop.Input;
+using Gentayangan.Desktop.Rendering;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Audio;
+using Gentayangan.Engine.Services;
+using Raylib_cs;
+
+namespace Gentayangan.Desktop.Hosting;
+
+/// <summary>
+/// The window host: opens a resizable window, then each frame samples the devices, steps the runtime, plays
+/// its audio, draws the scene and the overlays. Only construct it when a display exists (raylib kills the
+/// process otherwise).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Gentayangan";
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly Runtime _runtime;
+    private readonly RunSettings _settings;
+    private readonly RaylibInput _input = new();
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibAudioPlayer _audio;
+    private Font _font;
+    private bool _windowOpen;
+    private bool _disposed;
+
+    /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
+    public DesktopHost(Runtime runtime, RunSettings settings)
+    {
+        _runtime = runtime;
+        _settings = settings;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: it costs ~3 ms a frame on software GL
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        _renderer = new SceneRenderer();
+        _audio = new RaylibAudioPlayer();
+        _font = UiFont.Load(22);
+        if (runtime.GetService<StoredSettings>() is { } stored && stored.TryTakeDamageNotice(out var notice))
+            Overlays.Add(new NoticeOverlay(notice, _font, Raylib.GetTime()));
+    }
+
+    public SceneRenderer Renderer => _renderer;
+
+    /// <summary>Runs until the window closes or the frame count is reached.</summary>
+    public void Run(Func<bool> stopRequested)
+    {
+        var frames = 0;
+        var captured = false;
+        while (!Raylib.WindowShouldClose() && !stopRequested())
+        {
+            if (_settings.Frames is { } n && frames >= n) break;
+            var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            _input.Poll(_runtime.Input);
+            _settings.Script?.BeforeFrame(_runtime, dt);
+            _runtime.Step(dt);
+            _audio.Update(_runtime.GetSystem<AudioSystem>());
+            frames++;
+            var last = _settings.Frames is { } total && frames >= total;
+            DrawFrame(capture: last && _settings.Screenshot is not null);
+            captured |= last && _settings.Screenshot is not null;
+        }
+        // closed by hand: draw once more so the picture shows the last state
+        if (_settings.Screenshot is not null && !captured) DrawFrame(capture: true);
+    }
+
+    private void DrawFrame(bool capture)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _renderer.Render(_runtime, width, height);
+        foreach (var overlay in Overlays) overlay.Draw(_runtime, width, height);
+        if (capture) Capture(_settings.Screenshot!);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Reads back what was drawn; must run before EndDrawing swaps the buffers.</summary>
+    private static void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot: cannot create the folder for {full} ({e.Message})");
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Log.Write(ok ? $"Screenshot written to {full}" : $"Screenshot: could not write {full}");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,13 @@
+using Gentayangan.Desktop.Input;
+
+namespace Gentayangan.Desktop.Hosting;
+
+/// <summary>What one run of the loop should do, taken from the command line.</summary>
+public sealed record RunSettings
+{
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public ScriptedInput? Script { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+}

@@ -1,0 +1,130 @@
+using Gentayangan.Engine.Services;
+using Raylib_cs;
+using EngineMesh = Gentayangan.Engine.Rendering.Mesh;
+
+namespace Gentayangan.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copy of an engine mesh, kept in <see cref="EngineMesh.HostHandle"/>. Uploaded once; a changed
+/// <see cref="EngineMesh.Version"/> rewrites the buffers in place when the mesh is dynamic and the size fits,
+/// and re-uploads otherwise.
+/// </summary>
+internal sealed unsafe class GpuMesh
+{
+    /// <summary>raylib meshes index with 16 bits.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    private Raylib_cs.Mesh _mesh;
+    private int _version = -1;
+    private int _capacity;
+    private int _indexCapacity;
+    private bool _uploaded;
+    private bool _tooBig;
+
+    public Raylib_cs.Mesh Mesh => _mesh;
+    public bool CanDraw => _uploaded && _mesh.TriangleCount > 0;
+
+    /// <summary>The GPU copy of <paramref name="mesh"/>, brought up to date; null when it cannot be drawn.</summary>
+    public static GpuMesh? For(EngineMesh mesh, List<GpuMesh> owned)
+    {
+        if (mesh.HostHandle is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh();
+            mesh.HostHandle = gpu;
+            owned.Add(gpu);
+        }
+        gpu.Sync(mesh);
+        return gpu.CanDraw ? gpu : null;
+    }
+
+    private void Sync(EngineMesh mesh)
+    {
+        if (_version == mesh.Version || _tooBig) return;
+        _version = mesh.Version;
+        if (mesh.Positions.Length > MaxVertices)
+        {
+            _tooBig = true;
+            Log.Write($"Renderer: mesh '{mesh.Name}' has {mesh.Positions.Length} vertices, more than {MaxVertices}; it is not drawn");
+            return;
+        }
+        if (_uploaded && mesh.IsDynamic && mesh.Positions.Length == _capacity && mesh.Indices.Length == _indexCapacity)
+        {
+            Fill(mesh);
+            var n = mesh.VertexCount;
+            Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 12, 0);
+            Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, n * 8, 0);
+            Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, n * 12, 0);
+            Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, n * 4, 0);
+            Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, mesh.IndexCount * 2, 0);
+            SetCounts(mesh);
+            return;
+        }
+        Release();
+        Allocate(mesh);
+        Fill(mesh);
+        Raylib.UploadMesh(ref _mesh, mesh.IsDynamic);
+        SetCounts(mesh);
+        _uploaded = true;
+    }
+
+    private void SetCounts(EngineMesh mesh)
+    {
+        // the uploaded buffers keep their full size; only the counts in use are drawn
+        _mesh.VertexCount = _capacity;
+        _mesh.TriangleCount = mesh.IndexCount / 3;
+    }
+
+    private void Allocate(EngineMesh mesh)
+    {
+        var n = mesh.Positions.Length;
+        var indices = Math.Max(mesh.Indices.Length, 3);
+        _capacity = n;
+        _indexCapacity = mesh.Indices.Length;
+        _mesh = new Raylib_cs.Mesh(n, mesh.Indices.Length / 3)
+        {
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 12)),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 12)),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(n * 8)),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices * 2)),
+        };
+    }
+
+    private void Fill(EngineMesh mesh)
+    {
+        var n = Math.Min(mesh.VertexCount, _capacity);
+        for (var i = 0; i < n; i++)
+        {
+            var p = mesh.Positions[i];
+            var q = mesh.Normals[i];
+            var uv = mesh.Uvs[i];
+            var c = mesh.Colors[i];
+            _mesh.Vertices[i * 3] = p.X; _mesh.Vertices[i * 3 + 1] = p.Y; _mesh.Vertices[i * 3 + 2] = p.Z;
+            _mesh.Normals[i * 3] = q.X; _mesh.Normals[i * 3 + 1] = q.Y; _mesh.Normals[i * 3 + 2] = q.Z;
+            _mesh.TexCoords[i * 2] = uv.X; _mesh.TexCoords[i * 2 + 1] = uv.Y;
+            _mesh.Colors[i * 4] = GlSpace.Byte(c.R); _mesh.Colors[i * 4 + 1] = GlSpace.Byte(c.G);
+            _mesh.Colors[i * 4 + 2] = GlSpace.Byte(c.B); _mesh.Colors[i * 4 + 3] = GlSpace.Byte(c.A);
+        }
+        // The z mirror keeps the picture, so front faces still look clockwise on screen; OpenGL's front
+        // faces are counter-clockwise, hence each triangle goes up in reverse order.
+        var count = Math.Min(mesh.IndexCount, mesh.Indices.Length) / 3 * 3;
+        for (var i = 0; i < count; i += 3)
+        {
+            _mesh.Indices[i] = (ushort)mesh.Indices[i];
+            _mesh.Indices[i + 1] = (ushort)mesh.Indices[i + 2];
+            _mesh.Indices[i + 2] = (ushort)mesh.Indices[i + 1];
+        }
+    }
+
+    public void Release()
+    {
+        if (_uploaded) Raylib.UnloadMesh(_mesh); // frees the CPU arrays too
+        else if (_mesh.Vertices != null)
+        {
+            Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.Normals); Raylib.MemFree(_mesh.TexCoords);
+            Raylib.MemFree(_mesh.Colors); Raylib.MemFree(_mesh.Indices);
+        }
+        _mesh = default;
+        _uploaded = false;
+    }
+}

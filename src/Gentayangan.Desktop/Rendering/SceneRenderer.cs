@@ -1,0 +1,339 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.Services;
+using Raylib_cs;
+using Camera = Gentayangan.Engine.Rendering.Camera;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Gentayangan.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's mesh renderers through its cameras with one lit shader: off-screen cameras into their
+/// render textures first, then the main camera to the screen. Opaque meshes first, then transparent ones back
+/// to front without depth writes. Meshes outside the view are skipped. Needs an open window.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly Shader _shader;
+    private RlMaterial _material;
+    private readonly Texture2D _white;
+    private readonly bool _custom;
+    private readonly SkyPainter _sky = new();
+    private readonly List<GpuMesh> _meshes = new();
+    private readonly List<GpuTexture> _textures = new();
+    private readonly List<RenderTarget> _targets = new();
+    private readonly List<DrawItem> _opaque = new(256);
+    private readonly List<DrawItem> _transparent = new(64);
+    private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private readonly int _locAmbient, _locEmission, _locUnlit, _locDirCount, _locDirDirection, _locDirColor,
+        _locPointCount, _locPointPosition, _locPointColor, _locPointRange, _locViewPos, _locFogColor, _locFogRange;
+
+    // per-frame light data, GL space
+    private readonly float[] _dirDirection = new float[LitShader.MaxDirectional * 3];
+    private readonly float[] _dirColor = new float[LitShader.MaxDirectional * 3];
+    private Vector3[] _lightPos = new Vector3[16];
+    private Vector3[] _lightColour = new Vector3[16];
+    private float[] _lightRange = new float[16];
+    private int _lightCount;
+    private readonly int[] _chosen = new int[LitShader.MaxPoint];
+    private readonly float[] _chosenDist = new float[LitShader.MaxPoint];
+    private readonly int[] _uploaded = new int[LitShader.MaxPoint];
+    private int _uploadedCount = -1;
+    private readonly float[] _pointPos = new float[LitShader.MaxPoint * 3];
+    private readonly float[] _pointCol = new float[LitShader.MaxPoint * 3];
+    private readonly float[] _pointRange = new float[LitShader.MaxPoint];
+    private Vector3 _lastEmission = new(-1);
+    private int _lastUnlit = -1;
+    private bool _cullingOn = true;
+
+    /// <summary>Meshes drawn and skipped by the view test in the last frame (all cameras).</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int CulledLastFrame { get; private set; }
+
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 LocalToWorld;
+        public Vector3 Centre;
+        public float Radius;
+        public float Distance;
+    }
+
+    private sealed class RenderTarget(RenderTexture2D texture)
+    {
+        public RenderTexture2D Texture = texture;
+    }
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _white = _material.Maps[0].Texture;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _custom = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_custom)
+        {
+            Log.Write("Renderer: the scene shader did not compile; drawing unlit with the default shader");
+            return;
+        }
+        _material.Shader = _shader;
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locDirCount = Raylib.GetShaderLocation(_shader, "dirCount");
+        _locDirDirection = Raylib.GetShaderLocation(_shader, "dirDirection");
+        _locDirColor = Raylib.GetShaderLocation(_shader, "dirColor");
+        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _locPointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
+        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+    }
+
+    /// <summary>Draws the frame: call between BeginDrawing and EndDrawing, before the overlays.</summary>
+    public void Render(Runtime runtime, int width, int height)
+    {
+        DrawnLastFrame = CulledLastFrame = 0;
+        var world = runtime.FindSystem<RenderWorld>();
+        var env = runtime.ActiveScene.Environment;
+        var main = world?.MainCamera;
+        if (world is null || main is null)
+        {
+            Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon));
+            return;
+        }
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.Target is not { } target || !camera.IsActiveAndEnabled) continue;
+            var rt = TargetFor(target);
+            Raylib.BeginTextureMode(rt);
+            DrawCamera(runtime, world, env, camera, target.Width, target.Height);
+            Raylib.EndTextureMode();
+        }
+        DrawCamera(runtime, world, env, main, width, height);
+    }
+
+    private RenderTexture2D TargetFor(RenderTexture target)
+    {
+        if (target.HostHandle is RenderTarget known) return known.Texture;
+        var made = new RenderTarget(Raylib.LoadRenderTexture(target.Width, target.Height));
+        target.HostHandle = made;
+        _targets.Add(made);
+        return made.Texture;
+    }
+
+    private void DrawCamera(Runtime runtime, RenderWorld world, SceneEnvironment env, Camera camera, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        var aspect = (float)width / height;
+        if (camera.ClearColor is { } clear) Raylib.ClearBackground(GlSpace.ToRaylib(clear));
+        else
+        {
+            Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon));
+            _sky.Draw(camera, env, width, height, runtime.Time.UnscaledTime);
+        }
+
+        Collect(world, camera, aspect);
+        GatherLights(world);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        var t = camera.Transform;
+        var projection = camera.Orthographic
+            ? GlSpace.Orthographic(camera.OrthographicSize, aspect, camera.Near, camera.Far)
+            : GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.ViewMatrix(t.Position, t.Forward, t.Up)));
+        if (_custom) SetFrameUniforms(env, t.Position);
+
+        foreach (var item in _opaque) Draw(item);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(BackToFront);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent) Draw(item);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        SetCulling(true);
+        Raylib.EndMode3D();
+    }
+
+    private void Collect(RenderWorld world, Camera camera, float aspect)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var frustum = CullingFrustum.ForCamera(camera, aspect);
+        var eye = camera.Transform.Position;
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material || mesh.IndexCount == 0) continue;
+            var l2w = r.Transform.LocalToWorld;
+            var (centre, radius) = CullingFrustum.WorldSphere(mesh, l2w);
+            if (!r.NeverCull && !frustum.IntersectsSphere(centre, radius))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            var item = new DrawItem { Renderer = r, LocalToWorld = l2w, Centre = centre, Radius = radius, Distance = Vector3.DistanceSquared(centre, eye) };
+            (material.Transparent ? _transparent : _opaque).Add(item);
+        }
+    }
+
+    private void GatherLights(RenderWorld world)
+    {
+        var dirs = world.DirectionalLights;
+        var n = 0;
+        for (var i = 0; i < dirs.Count && n < LitShader.MaxDirectional; i++)
+        {
+            var l = dirs[i];
+            if (!l.IsActiveAndEnabled) continue;
+            var d = GlSpace.ToGl(Vector3.Normalize(l.Transform.Forward));
+            var c = l.Color * l.Intensity;
+            _dirDirection[n * 3] = d.X; _dirDirection[n * 3 + 1] = d.Y; _dirDirection[n * 3 + 2] = d.Z;
+            _dirColor[n * 3] = c.R; _dirColor[n * 3 + 1] = c.G; _dirColor[n * 3 + 2] = c.B;
+            n++;
+        }
+        _dirCount = n;
+
+        var points = world.PointLights;
+        if (_lightPos.Length < points.Count)
+        {
+            var size = Math.Max(points.Count, _lightPos.Length * 2);
+            _lightPos = new Vector3[size];
+            _lightColour = new Vector3[size];
+            _lightRange = new float[size];
+        }
+        _lightCount = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var l = points[i];
+            if (!l.IsActiveAndEnabled || l.Range <= 0 || l.Intensity <= 0) continue;
+            var c = l.Color * l.Intensity;
+            _lightPos[_lightCount] = l.Transform.Position;
+            _lightColour[_lightCount] = new Vector3(c.R, c.G, c.B);
+            _lightRange[_lightCount] = l.Range;
+            _lightCount++;
+        }
+        _uploadedCount = -1;
+    }
+
+    private int _dirCount;
+
+    private void SetFrameUniforms(SceneEnvironment env, Vector3 eye)
+    {
+        var ambient = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
+        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locDirCount, _dirCount, ShaderUniformDataType.Int);
+        if (_dirCount > 0)
+        {
+            fixed (float* d = _dirDirection) Raylib.SetShaderValueV(_shader, _locDirDirection, d, ShaderUniformDataType.Vec3, _dirCount);
+            fixed (float* c = _dirColor) Raylib.SetShaderValueV(_shader, _locDirColor, c, ShaderUniformDataType.Vec3, _dirCount);
+        }
+        Raylib.SetShaderValue(_shader, _locViewPos, GlSpace.ToGl(eye), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), ShaderUniformDataType.Vec3);
+        var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
+        Raylib.SetShaderValue(_shader, _locFogRange, fogOn ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero, ShaderUniformDataType.Vec2);
+        _lastEmission = new Vector3(-1);
+        _lastUnlit = -1;
+    }
+
+    private void Draw(in DrawItem item)
+    {
+        var r = item.Renderer;
+        var mesh = GpuMesh.For(r.Mesh!, _meshes);
+        if (mesh is null) return;
+        var m = r.Material!;
+        _material.Maps[0].Texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
+        _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
+        if (_custom)
+        {
+            var unlit = m.Unlit ? 1 : 0;
+            if (unlit != _lastUnlit)
+            {
+                Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Int);
+                _lastUnlit = unlit;
+            }
+            var emission = new Vector3(m.Emission.R, m.Emission.G, m.Emission.B);
+            if (emission != _lastEmission)
+            {
+                Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
+                _lastEmission = emission;
+            }
+            if (!m.Unlit) ChoosePointLights(item.Centre, item.Radius);
+        }
+        SetCulling(!m.DoubleSided);
+        Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(GlSpace.ModelMatrix(item.LocalToWorld)));
+        DrawnLastFrame++;
+    }
+
+    /// <summary>Up to eight lights whose range reaches the mesh, nearest first; uploads only when the choice changed.</summary>
+    private void ChoosePointLights(Vector3 centre, float radius)
+    {
+        var count = 0;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            var dist = Vector3.Distance(_lightPos[i], centre) - radius;
+            if (dist >= _lightRange[i]) continue;
+            var at = count;
+            while (at > 0 && _chosenDist[at - 1] > dist) at--;
+            if (at >= LitShader.MaxPoint) continue;
+            var last = Math.Min(count, LitShader.MaxPoint - 1);
+            for (var k = last; k > at; k--)
+            {
+                _chosen[k] = _chosen[k - 1];
+                _chosenDist[k] = _chosenDist[k - 1];
+            }
+            _chosen[at] = i;
+            _chosenDist[at] = dist;
+            if (count < LitShader.MaxPoint) count++;
+        }
+        if (count == _uploadedCount)
+        {
+            var same = true;
+            for (var k = 0; k < count && same; k++) same = _uploaded[k] == _chosen[k];
+            if (same) return;
+        }
+        for (var k = 0; k < count; k++)
+        {
+            var i = _chosen[k];
+            _uploaded[k] = i;
+            var p = GlSpace.ToGl(_lightPos[i]);
+            _pointPos[k * 3] = p.X; _pointPos[k * 3 + 1] = p.Y; _pointPos[k * 3 + 2] = p.Z;
+            var c = _lightColour[i];
+            _pointCol[k * 3] = c.X; _pointCol[k * 3 + 1] = c.Y; _pointCol[k * 3 + 2] = c.Z;
+            _pointRange[k] = _lightRange[i];
+        }
+        _uploadedCount = count;
+        Raylib.SetShaderValue(_shader, _locPointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (float* p = _pointPos) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, count);
+        fixed (float* c = _pointCol) Raylib.SetShaderValueV(_shader, _locPointColor, c, ShaderUniformDataType.Vec3, count);
+        fixed (float* g = _pointRange) Raylib.SetShaderValueV(_shader, _locPointRange, g, ShaderUniformDataType.Float, count);
+    }
+
+    private void SetCulling(bool on)
+    {
+        if (on == _cullingOn) return;
+        if (on) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
+        _cullingOn = on;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) m.Release();
+        _meshes.Clear();
+        foreach (var t in _textures) t.Release();
+        _textures.Clear();
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Texture);
+        _targets.Clear();
+        _material.Maps[0].Texture = _white;
+        Raylib.UnloadMaterial(_material); // also unloads the scene shader
+    }
+}

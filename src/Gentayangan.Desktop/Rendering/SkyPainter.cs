@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Rendering;
+using Raylib_cs;
+using Camera = Gentayangan.Engine.Rendering.Camera;
+
+namespace Gentayangan.Desktop.Rendering;
+
+/// <summary>
+/// Paints the sky behind the scene: a vertical gradient from the horizon colour up to the top colour that
+/// follows the camera's pitch, and fixed stars when the scene asks for them.
+/// </summary>
+internal sealed class SkyPainter
+{
+    private const int StarCount = 320;
+    private const float FullSkyDegrees = 55f;
+    private readonly Vector3[] _stars = new Vector3[StarCount];
+    private readonly float[] _starBrightness = new float[StarCount];
+
+    public SkyPainter()
+    {
+        // a fixed pattern: the same sky every run
+        var rng = new Random(1977);
+        for (var i = 0; i < StarCount; i++)
+        {
+            Vector3 d;
+            do d = new Vector3(rng.NextSingle() * 2 - 1, rng.NextSingle(), rng.NextSingle() * 2 - 1);
+            while (d.LengthSquared() is > 1f or < 0.01f || d.Y < 0.06f);
+            _stars[i] = Vector3.Normalize(d);
+            _starBrightness[i] = 0.35f + 0.65f * rng.NextSingle() * rng.NextSingle();
+        }
+    }
+
+    public void Draw(Camera camera, SceneEnvironment env, int width, int height, double time)
+    {
+        var size = new Vector2(width, height);
+        var top = SkyColour(camera, env, size, 0);
+        var bottom = SkyColour(camera, env, size, height);
+        var horizon = HorizonRow(camera, size);
+        var horizonColour = GlSpace.ToRaylib(env.SkyHorizon);
+        if (horizon <= 0 || horizon >= height)
+            Raylib.DrawRectangleGradientV(0, 0, width, height, GlSpace.ToRaylib(top), GlSpace.ToRaylib(bottom));
+        else
+        {
+            var h = (int)horizon;
+            Raylib.DrawRectangleGradientV(0, 0, width, h, GlSpace.ToRaylib(top), horizonColour);
+            Raylib.DrawRectangle(0, h, width, height - h, horizonColour);
+        }
+        if (env.Stars) DrawStars(camera, width, height, time);
+    }
+
+    private static Engine.Color SkyColour(Camera camera, SceneEnvironment env, Vector2 size, float row)
+    {
+        var (_, dir) = camera.ScreenPointToRay(new Vector2(size.X / 2, row), size);
+        var elevation = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        return Engine.Color.Lerp(env.SkyHorizon, env.SkyTop, elevation / FullSkyDegrees);
+    }
+
+    /// <summary>Screen row of the horizon straight ahead (may lie off screen).</summary>
+    private static float HorizonRow(Camera camera, Vector2 size)
+    {
+        var f = camera.Transform.Forward;
+        var flat = new Vector3(f.X, 0, f.Z);
+        if (flat.LengthSquared() < 1e-6f) return f.Y < 0 ? -1 : size.Y + 1;
+        var p = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(flat) * 1000f, size);
+        return p.Y;
+    }
+
+    private void DrawStars(Camera camera, int width, int height, double time)
+    {
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var view = camera.ViewMatrix;
+        view.Translation = Vector3.Zero; // stars are infinitely far: rotation only
+        var vp = view * camera.ProjectionMatrix(aspect);
+        for (var i = 0; i < StarCount; i++)
+        {
+            var clip = Vector4.Transform(new Vector4(_stars[i] * 10f, 1), vp);
+            if (clip.W <= 0.001f) continue;
+            var x = (clip.X / clip.W + 1) * 0.5f * width;
+            var y = (1 - clip.Y / clip.W) * 0.5f * height;
+            if (x < 0 || y < 0 || x >= width || y >= height) continue;
+            var twinkle = 0.8f + 0.2f * MathF.Sin((float)time * (1.3f + i % 7 * 0.4f) + i);
+            var b = _starBrightness[i] * twinkle;
+            var s = _starBrightness[i] > 0.8f ? 2 : 1;
+            Raylib.DrawRectangle((int)x, (int)y, s, s, new Raylib_cs.Color(GlSpace.Byte(b * 0.9f), GlSpace.Byte(b * 0.92f), GlSpace.Byte(b), (byte)255));
+        }
+    }
+}
