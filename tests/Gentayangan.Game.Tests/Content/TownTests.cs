@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gentayangan.Engine;
+using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Town;
 using Xunit.Abstractions;
@@ -41,6 +42,22 @@ public class TownTests
                 Assert.False(hitsBody && b.Covers(p.X, p.Z), $"{b.Name} crowds the start point");
             }
         }
+    }
+
+    [Fact]
+    public void A_ray_from_the_start_point_hits_the_tagged_square_within_its_ground_check_length()
+    {
+        var (_, town) = BuildTown();
+        Assert.True(Physics.Raycast(town.StartPoint, -Vector3.UnitY, out var hit, 1f));
+        Assert.Contains(hit.Collider.Tag, TownTags.Landing);
+        Assert.InRange(hit.Distance, 0.01f, 0.2f);
+        // from a roof ridge and from a step of the temple the ray finds those tags too
+        var roof = town.Colliders.First(b => b.Name.EndsWith("_AtapKanan"));
+        Assert.True(Physics.Raycast(roof.Center + new Vector3(0, 2f, 0), -Vector3.UnitY, out hit, 3f));
+        Assert.Equal(TownTags.Roof, hit.Collider.Tag);
+        var step = town.Colliders.First(b => b.Name.StartsWith("TanggaCandi1"));
+        Assert.True(Physics.Raycast(new Vector3(step.Center.X, step.Top + 0.1f, step.Center.Z), -Vector3.UnitY, out hit, 0.2f));
+        Assert.Equal(TownTags.Steps, hit.Collider.Tag);
     }
 
     [Fact]

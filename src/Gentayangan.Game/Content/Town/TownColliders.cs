@@ -1,4 +1,5 @@
 using Gentayangan.Engine;
+using Gentayangan.Engine.Physics;
 
 namespace Gentayangan.Game.Content.Town;
 
@@ -16,6 +17,8 @@ public static class TownColliders
             var go = scene.Create(b.Name, parent.Transform, b.Center);
             go.Tag = b.Tag;
             go.Transform.LocalRotation = b.Rotation;
+            var size = b.Size;
+            go.AddComponent<BoxCollider>(c => c.Size = size);
         }
         return parent;
     }
