@@ -12,5 +12,6 @@ public static class GameScenes
             "Engine showcase: a night yard with a turning mobile of lamps and crates, copied crates and a launch counter");
         r.Register(RenderCheckScene.SceneName, RenderCheckScene.Build,
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
+        TownPreview.Register(r);
     }
 }
