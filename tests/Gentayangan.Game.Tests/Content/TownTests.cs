@@ -140,11 +140,12 @@ public class TownTests
             Assert.InRange(l.Range, 9f, 13f);
         });
         var all = scene.Find("Town/Geometry")!.GetComponentsInChildren<MeshRenderer>();
-        // the town's chunks are static and merged into a few drawn meshes
+        // the town's chunks are static and merged into a few drawn meshes per ground cell
         Assert.All(all.Where(r => r.Name != "" && !r.GameObject.Name.StartsWith(StaticBatcher.BatchObjectPrefix)), r => Assert.True(r.Static && !r.Enabled));
         var renderers = all.Where(r => r.Enabled).ToList();
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount < 65536, $"{r.Mesh.Name} too big for 16-bit indices"));
-        Assert.InRange(renderers.Count, 3, 40);
+        // about one mesh per material kind and 40 m cell of the ~280 m map: far fewer than the objects
+        Assert.InRange(renderers.Count, 3, 150);
         Assert.True(scene.Environment.Stars);
         Assert.InRange(scene.Environment.FogStart, 40f, 80f);
         Assert.InRange(scene.Environment.FogEnd, 120f, 200f);
