@@ -14,6 +14,8 @@ public sealed class Runtime
     [ThreadStatic] private static Runtime? _current;
 
     private readonly List<EngineSystem> _systems = new();
+    // the frame walks this copy, so a system created inside another system's step waits for the next phase
+    private EngineSystem[] _systemOrder = [];
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _delayedDestroys = new();
     private string? _pendingScene;
@@ -71,6 +73,7 @@ public sealed class Runtime
         var at = _systems.FindIndex(s => s.Order > created.Order);
         if (at < 0) _systems.Add(created);
         else _systems.Insert(at, created);
+        _systemOrder = _systems.ToArray();
         created.OnAttach();
         return created;
     }
@@ -129,7 +132,7 @@ public sealed class Runtime
         foreach (var root in scene.RootObjects.ToArray())
             if (!survivors.Contains(root))
                 Lifecycle.OnLiveChanged(root, true);
-        foreach (var sys in _systems) sys.SceneLoaded(scene);
+        foreach (var sys in _systemOrder) sys.SceneLoaded(scene);
         return scene;
     }
 
@@ -224,7 +227,7 @@ public sealed class Runtime
             Lifecycle.RunStarts();
             Time.InPhysicsStep = true;
             Lifecycle.RunPhysicsSteps();
-            foreach (var s in _systems) s.PhysicsStep(step);
+            foreach (var s in _systemOrder) s.PhysicsStep(step);
             Time.InPhysicsStep = false;
         }
 
@@ -237,9 +240,9 @@ public sealed class Runtime
 
         // 5. animation and tweens, then late steps
         var dt = Time.FrameDeltaTime;
-        foreach (var s in _systems) s.Animate(dt);
+        foreach (var s in _systemOrder) s.Animate(dt);
         Lifecycle.RunLateUpdates();
-        foreach (var s in _systems) s.LateFrame(dt);
+        foreach (var s in _systemOrder) s.LateFrame(dt);
 
         // 6. removal of destroyed objects, then a pending scene change
         ProcessDestroys();
@@ -249,7 +252,7 @@ public sealed class Runtime
             _pendingScene = null;
             LoadSceneNow(next);
         }
-        foreach (var s in _systems) s.EndFrame();
+        foreach (var s in _systemOrder) s.EndFrame();
     }
 
     private void ProcessDestroys()

@@ -8,6 +8,7 @@ using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.Services;
 using Gentayangan.Engine.UI;
 using Gentayangan.Engine.Effects;
+using Gentayangan.Engine.Sensing;
 
 namespace Gentayangan.Game;
 
@@ -45,7 +46,7 @@ public sealed partial class SarvokDevKontrol3D : Component
     public UiSlider? SliderDarah;
     public Joystick? JoystickKiri;
     public FixedTouchField? TouchField;
-    // RangeSensor? sensor: switched on when the range sensor lands
+    public RangeSensor? sensor;
 
     /// <summary>A custom animation (jump, attack, skill, knock-back) owns the animator: no walk or run states.</summary>
     public bool AnimasiCustom;
@@ -113,6 +114,11 @@ public sealed partial class SarvokDevKontrol3D : Component
 
     protected override void OnStart()
     {
+        // the hit effects' systems exist before the first hit: a system first made inside the physics
+        // step (where hits are reported) would change the runtime's system list while it is walked
+        Runtime.GetSystem<FloatingNumbers>();
+        Runtime.GetSystem<HitFlash>();
+        Runtime.GetSystem<Gentayangan.Engine.Cameras.CameraShake>();
         rb = GetComponent<Rigidbody>();
         collider = GetComponent<Collider>();
         v_SetAwal();
@@ -183,14 +189,19 @@ public sealed partial class SarvokDevKontrol3D : Component
 
     public void HadapMusuhApaEnda(bool check) => HadapMusuh = check;
 
-    public void SetSensor(float angka) => SensorRange = angka;
-
-    /// <summary>Detection range of the enemy sensor, metres.</summary>
-    public float SensorRange = 8f;
+    public void SetSensor(float angka)
+    {
+        if (sensor.Alive()) sensor.Range = angka;
+    }
 
     /// <summary>Refreshes the sensor now; the nearest detected object, or none.</summary>
-    // the range sensor is not in the engine yet; until it lands nothing is detected
-    public GameObject? CheckTarget() => null;
+    public GameObject? CheckTarget()
+    {
+        if (!sensor.Alive()) return null;
+        sensor.Pulse();
+        var found = sensor.Detected;
+        return found.Count == 0 ? null : found[0];
+    }
 
     /// <summary>Checkpoints call this; the position is not kept.</summary>
     public void v_SaveLoadPosisi(bool save) { }

@@ -162,3 +162,26 @@ public class NestedLifecycleTests
         Assert.NotNull(rt.ActiveScene.Find("made in OnCreate"));
     }
 }
+
+public class SystemCreationTests
+{
+    private sealed class Spawning : EngineSystem
+    {
+        protected internal override void PhysicsStep(float dt) => Runtime.GetSystem<Late>();
+    }
+
+    private sealed class Late : EngineSystem
+    {
+        public int Animated;
+        protected internal override void Animate(float dt) => Animated++;
+    }
+
+    [Fact]
+    public void A_system_created_inside_another_systems_step_joins_from_the_next_phase()
+    {
+        var rt = new Runtime();
+        rt.GetSystem<Spawning>();
+        rt.Step(0.02f);
+        Assert.Equal(1, rt.GetSystem<Late>().Animated);
+    }
+}

@@ -28,13 +28,19 @@ public class MovementMathTests
     [InlineData(1f, 0f, 90f)]
     [InlineData(-1f, 0f, -90f)]
     [InlineData(0f, -1f, 180f)]
-    [InlineData(-0f, -1f, 180f)]
     [InlineData(1f, 1f, 45f)]
     [InlineData(0.3f, -0.4f, 143.130102f)]
     [InlineData(-0.02f, 0.02f, -45f)] // a tiny push still gives its direction
     public void Heading_is_atan2_of_x_over_y_in_degrees(float x, float y, float h)
     {
         Assert.Equal(h, SarvokDevKontrol3D.Heading(x, y), 3);
+    }
+
+    [Fact]
+    public void Straight_back_is_180_also_with_a_negative_zero_x()
+    {
+        Assert.Equal(180f, SarvokDevKontrol3D.Heading(-0f, -1f));
+        Assert.Equal(180f, SarvokDevKontrol3D.Heading(-0f, -0.3f));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Animation;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.UI;
+using Gentayangan.Engine.Rendering;
 
 namespace Gentayangan.Game.Tests.player;
 
@@ -29,6 +30,12 @@ internal sealed class PlayerScene
         SarvokDevKontrol3D.IDKarakter = 0;
         F = new GameFixture(s =>
         {
+            // a game scene has these from the start; made here so none is first created inside another's step
+            var rt = s.Runtime;
+            rt.GetSystem<UiSystem>();
+            rt.GetSystem<UiEventSystem>();
+            rt.GetSystem<RenderWorld>();
+
             if (withGround)
             {
                 Ground = s.Create("ground", null, new Vector3(0, -0.5f, 0));
