@@ -49,7 +49,11 @@ public sealed class SistemSpawnArea : Component
     }
 
     /// <summary>Forget destroyed enemies 0.5 s from now. Enemies call it on every active area when defeated.</summary>
-    public void CheckNull() => StartRoutine(CheckData());
+    public void CheckNull()
+    {
+        // an inactive area has no routines to run; it is swept by the next defeat after it wakes
+        if (IsActiveAndEnabled) StartRoutine(CheckData());
+    }
 
     /// <summary><see cref="CheckNull"/> on every active spawn area of the scene.</summary>
     public static void CheckNullSemua(Scene? scene)
