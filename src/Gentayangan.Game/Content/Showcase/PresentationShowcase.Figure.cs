@@ -62,8 +62,8 @@ public static partial class PresentationShowcase
     private static AnimationClip Idle() => new ClipBuilder("idle", 2f)
         .Move("Body", (0f, Hip(0)), (1f, Hip(0.025f)), (2f, Hip(0)))
         .Rotate("Body/Head", (0f, new Vector3(0, -8, 0)), (1f, new Vector3(4, 8, 0)), (2f, new Vector3(0, -8, 0)))
-        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, 6)), (1f, new Vector3(0, 0, 9)), (2f, new Vector3(0, 0, 6)))
-        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, -6)), (1f, new Vector3(0, 0, -9)), (2f, new Vector3(0, 0, -6)))
+        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, -6)), (1f, new Vector3(0, 0, -9)), (2f, new Vector3(0, 0, -6)))
+        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, 6)), (1f, new Vector3(0, 0, 9)), (2f, new Vector3(0, 0, 6)))
         .Rotate("Body/LegL", (0f, Vector3.Zero))
         .Rotate("Body/LegR", (0f, Vector3.Zero))
         .Build();
@@ -74,17 +74,17 @@ public static partial class PresentationShowcase
         .Rotate("Body/Head", (0f, new Vector3(-6, 4, 0)), (0.4f, new Vector3(-6, -4, 0)), (0.8f, new Vector3(-6, 4, 0)))
         .Rotate("Body/LegL", (0f, new Vector3(32, 0, 0)), (0.4f, new Vector3(-32, 0, 0)), (0.8f, new Vector3(32, 0, 0)))
         .Rotate("Body/LegR", (0f, new Vector3(-32, 0, 0)), (0.4f, new Vector3(32, 0, 0)), (0.8f, new Vector3(-32, 0, 0)))
-        .Rotate("Body/ArmL", (0f, new Vector3(-30, 0, 6)), (0.4f, new Vector3(30, 0, 6)), (0.8f, new Vector3(-30, 0, 6)))
-        .Rotate("Body/ArmR", (0f, new Vector3(30, 0, -6)), (0.4f, new Vector3(-30, 0, -6)), (0.8f, new Vector3(30, 0, -6)))
+        .Rotate("Body/ArmL", (0f, new Vector3(-30, 0, -6)), (0.4f, new Vector3(30, 0, -6)), (0.8f, new Vector3(-30, 0, -6)))
+        .Rotate("Body/ArmR", (0f, new Vector3(30, 0, 6)), (0.4f, new Vector3(-30, 0, 6)), (0.8f, new Vector3(30, 0, 6)))
         .Build();
 
     private static AnimationClip Wave() => new ClipBuilder("wave", 1.2f)
         .Move("Body", (0f, Hip(0)), (0.6f, Hip(0.02f)), (1.2f, Hip(0)))
         .Rotate("Body", (0f, new Vector3(0, 0, -3)), (1.2f, new Vector3(0, 0, -3)))
         .Rotate("Body/Head", (0f, new Vector3(-4, 0, -10)), (0.6f, new Vector3(-4, 0, -4)), (1.2f, new Vector3(-4, 0, -10)))
-        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, -150)), (0.3f, new Vector3(0, 0, -120)), (0.6f, new Vector3(0, 0, -150)),
-            (0.9f, new Vector3(0, 0, -120)), (1.2f, new Vector3(0, 0, -150)))
-        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, 8)), (1.2f, new Vector3(0, 0, 8)))
+        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, 150)), (0.3f, new Vector3(0, 0, 120)), (0.6f, new Vector3(0, 0, 150)),
+            (0.9f, new Vector3(0, 0, 120)), (1.2f, new Vector3(0, 0, 150)))
+        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, -8)), (1.2f, new Vector3(0, 0, -8)))
         .Rotate("Body/LegL", (0f, Vector3.Zero))
         .Rotate("Body/LegR", (0f, Vector3.Zero))
         .Build();
@@ -94,8 +94,8 @@ public static partial class PresentationShowcase
         .Rotate("Body", (0f, Vector3.Zero), (0.18f, new Vector3(18, 0, 0)), (0.45f, new Vector3(-6, 0, 0)), (0.85f, new Vector3(10, 0, 0)), (1f, Vector3.Zero))
         .Rotate("Body/LegL", (0f, Vector3.Zero), (0.18f, new Vector3(-35, 0, 0)), (0.45f, new Vector3(20, 0, 0)), (0.85f, new Vector3(-20, 0, 0)), (1f, Vector3.Zero))
         .Rotate("Body/LegR", (0f, Vector3.Zero), (0.18f, new Vector3(-35, 0, 0)), (0.45f, new Vector3(-10, 0, 0)), (0.85f, new Vector3(-20, 0, 0)), (1f, Vector3.Zero))
-        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, 6)), (0.18f, new Vector3(40, 0, 10)), (0.45f, new Vector3(0, 0, 160)), (0.85f, new Vector3(0, 0, 20)), (1f, new Vector3(0, 0, 6)))
-        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, -6)), (0.18f, new Vector3(40, 0, -10)), (0.45f, new Vector3(0, 0, -160)), (0.85f, new Vector3(0, 0, -20)), (1f, new Vector3(0, 0, -6)))
+        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, -6)), (0.18f, new Vector3(40, 0, -10)), (0.45f, new Vector3(0, 0, -160)), (0.85f, new Vector3(0, 0, -20)), (1f, new Vector3(0, 0, -6)))
+        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, 6)), (0.18f, new Vector3(40, 0, 10)), (0.45f, new Vector3(0, 0, 160)), (0.85f, new Vector3(0, 0, 20)), (1f, new Vector3(0, 0, 6)))
         .Build();
 
     private static class KidMaterials

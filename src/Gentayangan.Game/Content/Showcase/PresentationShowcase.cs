@@ -40,7 +40,7 @@ public static partial class PresentationShowcase
 
         BuildLane(s);
         var kid = BuildKid(s, Vector3.Zero);
-        var marker = BuildMarker(s, new Vector3(2.2f, 0, -1.2f));
+        var marker = BuildMarker(s, new Vector3(1.5f, 0, -0.4f));
         var sounds = s.Create("Sounds").AddComponent<PresentationSounds>();
         var hud = BuildHud(s);
 
@@ -85,7 +85,7 @@ public static partial class PresentationShowcase
         }
         StaticBatcher.Combine(lane);
 
-        foreach (var (x, z) in new[] { (-3.2f, 2.5f), (3.4f, 4f) })
+        foreach (var (x, z) in new[] { (-2.6f, 3.8f), (3.4f, 4f) })
         {
             var post = s.Create("Lamp post", localPosition: new Vector3(x, 0, z));
             Add(s, post, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.12f, 3f, 0.12f), Materials.Iron);
@@ -95,7 +95,7 @@ public static partial class PresentationShowcase
             var sparks = s.Create("Sparks", lantern.Transform);
             sparks.AddComponent<ParticleSystem>(p =>
             {
-                p.Rate = 22f;
+                p.Rate = 30f;
                 p.MaxParticles = 80;
                 p.LifetimeMin = 1.1f;
                 p.LifetimeMax = 1.9f;
@@ -103,9 +103,9 @@ public static partial class PresentationShowcase
                 p.SpeedMax = 0.8f;
                 p.ConeAngle = 40f;
                 p.ShapeRadius = 0.15f;
-                p.StartSizeMin = 0.06f;
-                p.StartSizeMax = 0.12f;
-                p.SizeEnd = 0.3f;
+                p.StartSizeMin = 0.12f;
+                p.StartSizeMax = 0.22f;
+                p.SizeEnd = 0.35f;
                 p.GravityMultiplier = -0.04f; // warm air carries them up
                 p.Drag = 0.4f;
                 p.ColorStart = Color.Hex("#ffd070");
