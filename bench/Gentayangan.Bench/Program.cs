@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
+    ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))
