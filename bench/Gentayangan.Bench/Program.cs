@@ -7,10 +7,12 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["frame"] = ("2,000 objects with a per-frame component, headless: mean frame cost and allocations", FrameBench.Run),
     ["render"] = ("500 cubes drawn one by one vs. merged by the static batcher (needs a display: xvfb-run)", RenderBench.Run),
     ["physics"] = ("200 capsule bodies and 100 navigation agents on a 220 m ground: mean physics step", PhysicsBench.Run),
+    ["town"] = ("the whole town drawn from above the square, no frame cap (needs a display: xvfb-run)", TownRenderBench.Run),
     ["audio"] = ("synthesised sound start-up cost and the audio request path", AudioBench.Run),
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
+    ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))

@@ -136,7 +136,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _sky.Draw(camera, env, width, height, runtime.Time.UnscaledTime);
         }
 
-        Collect(world, camera, aspect);
+        Collect(world, camera, aspect, env);
         GatherLights(world);
 
         Rlgl.DrawRenderBatchActive();
@@ -162,8 +162,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Collect(RenderWorld world, Camera camera, float aspect)
+    private void Collect(RenderWorld world, Camera camera, float aspect, SceneEnvironment env)
     {
+        // what lies wholly past the end of the fog shows as nothing but fog: skip it (unlit meshes are not fogged)
+        var fogEnd = env.FogEnd > 0 ? env.FogEnd : float.PositiveInfinity;
         _opaque.Clear();
         _transparent.Clear();
         var frustum = CullingFrustum.ForCamera(camera, aspect);
@@ -175,7 +177,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material || mesh.IndexCount == 0) continue;
             var l2w = r.Transform.LocalToWorld;
             var (centre, radius) = CullingFrustum.WorldSphere(mesh, l2w);
-            if (!r.NeverCull && !frustum.IntersectsSphere(centre, radius))
+            if (!r.NeverCull && (!frustum.IntersectsSphere(centre, radius)
+                                 || (!material.Unlit && Vector3.Distance(centre, eye) - radius > fogEnd)))
             {
                 CulledLastFrame++;
                 continue;

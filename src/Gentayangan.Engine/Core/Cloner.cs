@@ -118,7 +118,7 @@ internal static class Cloner
             return boxed;
         }
 
-        if (type.IsSerializable && !typeof(Delegate).IsAssignableFrom(type))
+        if (Attribute.IsDefined(type, typeof(SerializableAttribute)) && !typeof(Delegate).IsAssignableFrom(type))
         {
             var copy = MemberwiseCloneOf(value);
             valueCopies[value] = copy;

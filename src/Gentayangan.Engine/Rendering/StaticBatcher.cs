@@ -5,8 +5,9 @@ namespace Gentayangan.Engine.Rendering;
 /// <summary>
 /// Merges the static mesh renderers under a root into a few large meshes so the host submits a handful of
 /// draw calls instead of one per object. Renderers are grouped by what the shader cannot take per vertex
-/// (texture, transparency, unlit, double-sided, emission); the material colour and the world transform are
-/// baked into the vertices.
+/// (texture, transparency, unlit, double-sided, emission) and by square cells of the ground plan, so that a
+/// merged mesh stays local: the host can still skip what is out of view or lost in the fog, and picks the
+/// nearest lamps per cell. The material colour and the world transform are baked into the vertices.
 /// </summary>
 public static class StaticBatcher
 {
@@ -15,7 +16,11 @@ public static class StaticBatcher
 
     public const string BatchObjectPrefix = "Static batch";
 
-    private readonly record struct GroupKey(Texture? Texture, bool Transparent, bool Unlit, bool DoubleSided, Color Emission);
+    /// <summary>Side of the ground-plan cells merged meshes are kept within, in metres.</summary>
+    public const float DefaultCellSize = 40f;
+
+    private readonly record struct GroupKey(Texture? Texture, bool Transparent, bool Unlit, bool DoubleSided, Color Emission,
+        int CellX, int CellZ);
 
     /// <summary>
     /// Merges every active, enabled <see cref="MeshRenderer"/> with <see cref="MeshRenderer.Static"/> under
@@ -23,8 +28,9 @@ public static class StaticBatcher
     /// components (colliders) stay. The merged meshes go on new children of the root. Returns how many meshes
     /// were made.
     /// </summary>
-    public static int Combine(GameObject root)
+    public static int Combine(GameObject root, float cellSize = DefaultCellSize)
     {
+        if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "cells need a size");
         ArgumentNullException.ThrowIfNull(root);
         var found = new List<MeshRenderer>();
         root.GetComponentsInChildren(found, includeInactive: false);
@@ -36,7 +42,9 @@ public static class StaticBatcher
             if (!r.Static || !r.Enabled || r.Mesh is null || r.Material is null) continue;
             if (r.Mesh.IsDynamic || r.Mesh.VertexCount == 0 || r.Mesh.VertexCount > MaxVerticesPerMesh) continue;
             var m = r.Material;
-            var key = new GroupKey(m.Texture, m.Transparent, m.Unlit, m.DoubleSided, m.Emission);
+            var centre = Vector3.Transform(r.Mesh.BoundsCenter, r.Transform.LocalToWorld);
+            var key = new GroupKey(m.Texture, m.Transparent, m.Unlit, m.DoubleSided, m.Emission,
+                (int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = new List<MeshRenderer>();

@@ -11,7 +11,9 @@ public static class GameScenes
         r.Register(EngineShowcase.SceneName, EngineShowcase.Build,
             "Engine showcase: a night yard with a turning mobile of lamps and crates, copied crates and a launch counter");
         PhysicsShowcase.Register(r);
+        PresentationShowcase.Register(r);
         r.Register(RenderCheckScene.SceneName, RenderCheckScene.Build,
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
+        TownPreview.Register(r);
     }
 }

@@ -49,7 +49,11 @@ public sealed class SistemSpawnArea : Component
     }
 
     /// <summary>Forget destroyed enemies 0.5 s from now. Enemies call it on every active area when defeated.</summary>
-    public void CheckNull() => StartRoutine(CheckData());
+    public void CheckNull()
+    {
+        // an inactive area has no routines to run; it is swept by the next defeat after it wakes
+        if (IsActiveAndEnabled) StartRoutine(CheckData());
+    }
 
     /// <summary><see cref="CheckNull"/> on every active spawn area of the scene.</summary>
     public static void CheckNullSemua(Scene? scene)
@@ -96,10 +100,6 @@ public sealed class SistemSpawnArea : Component
         _DataMusuh.Add(new DataMusuh { IDMusuh = Rand, Musuh = copy });
         return true;
     }
-
-    /// <summary>The enemy component of a spawned object, for callers that need more than its object.</summary>
-    public static T? AmbilMusuh<T>(DataMusuh data) where T : class =>
-        data.Musuh.Alive() ? data.Musuh.GetComponent<T>() : null;
 
     // Draw over every point and redraw while taken. Points already taken (or missing) are counted first, so a
     // full area gives up at once instead of drawing forever; after a bounded number of misses the pick is made

@@ -30,7 +30,7 @@ public class StaticBatcherTests
         var red = Material.Lit("red", new Color(1, 0, 0));
         var blue = Material.Lit("blue", new Color(0, 0, 1));
         var a = AddBox(s, root.Transform, "a", new Vector3(10, 0, 0), red);
-        var b = AddBox(s, root.Transform, "b", new Vector3(0, 0, -10), blue);
+        var b = AddBox(s, root.Transform, "b", new Vector3(0, 0, 10), blue);
         b.Transform.LocalScale = new Vector3(2, 1, 1);
 
         Assert.Equal(1, StaticBatcher.Combine(root));
@@ -40,7 +40,7 @@ public class StaticBatcherTests
         Assert.Equal(48, mesh.VertexCount);
         Assert.Equal(Color.White, batch.Material!.Color);
         Assert.Contains(new Vector3(10.5f, 0.5f, 0.5f), mesh.Positions);
-        Assert.Contains(new Vector3(1f, 0.5f, -9.5f), mesh.Positions);
+        Assert.Contains(new Vector3(1f, 0.5f, 10.5f), mesh.Positions);
         Assert.Equal(24, mesh.Colors.Count(c => c == new Color(1, 0, 0)));
         Assert.Equal(24, mesh.Colors.Count(c => c == new Color(0, 0, 1)));
         Assert.False(a.Enabled);
@@ -104,7 +104,7 @@ public class StaticBatcherTests
         var count = StaticBatcher.MaxVerticesPerMesh / 24 + 10; // one box is 24 vertices
         for (var i = 0; i < count; i++) AddBox(s, root.Transform, $"b{i}", new Vector3(i, 0, 0), m);
 
-        Assert.Equal(2, StaticBatcher.Combine(root));
+        Assert.Equal(2, StaticBatcher.Combine(root, cellSize: 1e6f));
         var batches = Batches(root);
         Assert.All(batches, b => Assert.True(b.Mesh!.VertexCount <= StaticBatcher.MaxVerticesPerMesh));
         Assert.Equal(count * 24, batches.Sum(b => b.Mesh!.VertexCount));
@@ -123,5 +123,22 @@ public class StaticBatcherTests
         var batch = Assert.Single(Batches(root));
         var drawn = batch.Mesh!.Positions.Select(p => batch.Transform.TransformPoint(p));
         Assert.Contains(drawn, p => Vector3.Distance(p, worldCorner) < 1e-4f);
+    }
+
+    [Fact]
+    public void Renderers_far_apart_stay_in_separate_meshes_so_the_host_can_cull_them()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var m = Material.Lit("m", Color.White);
+        AddBox(s, root.Transform, "here", new Vector3(5, 0, 5), m);
+        AddBox(s, root.Transform, "here too", new Vector3(30, 0, 12), m);
+        AddBox(s, root.Transform, "far east", new Vector3(95, 0, 5), m);
+        AddBox(s, root.Transform, "far south", new Vector3(5, 0, -35), m);
+
+        Assert.Equal(3, StaticBatcher.Combine(root, cellSize: 40f));
+        var sizes = Batches(root).Select(b => b.Mesh!.VertexCount).OrderBy(n => n).ToArray();
+        Assert.Equal(new[] { 24, 24, 48 }, sizes);
+        Assert.All(Batches(root), b => Assert.True(b.Mesh!.BoundsRadius < 40f));
     }
 }
