@@ -16,10 +16,10 @@ public static class CommandLine
 
     private enum ValueKind { Flag, Text, PositiveInt, Int }
 
-    private sealed record Spec(string Name, ValueKind Kind, string Placeholder, string Description,
+    private sealed record OptionDef(string Name, ValueKind Kind, string Placeholder, string Description,
         Func<Options, object, Options> Apply);
 
-    private static readonly Spec[] Specs =
+    private static readonly OptionDef[] Definitions =
     [
         new("--scene", ValueKind.Text, "NAME", "start in the scene NAME instead of the first menu",
             static (o, v) => o with { Scene = (string)v }),
@@ -71,15 +71,15 @@ public static class CommandLine
             string name = equals < 0 ? arg : arg[..equals];
             string? inline = equals < 0 ? null : arg[(equals + 1)..];
 
-            Spec? spec = Find(name);
-            if (spec == null)
+            OptionDef? def = Find(name);
+            if (def == null)
                 return ParseResult.Failure($"unknown option '{name}'");
 
-            if (spec.Kind == ValueKind.Flag)
+            if (def.Kind == ValueKind.Flag)
             {
                 if (inline != null)
                     return ParseResult.Failure($"option {name} takes no value");
-                options = spec.Apply(options, true);
+                options = def.Apply(options, true);
                 continue;
             }
 
@@ -87,10 +87,10 @@ public static class CommandLine
             if (text == null && i + 1 < args.Count && !(args[i + 1] ?? "").StartsWith("--", StringComparison.Ordinal))
                 text = args[++i];
             if (string.IsNullOrEmpty(text))
-                return ParseResult.Failure($"option {name} needs a value ({name} {spec.Placeholder})");
+                return ParseResult.Failure($"option {name} needs a value ({name} {def.Placeholder})");
 
             object value;
-            switch (spec.Kind)
+            switch (def.Kind)
             {
                 case ValueKind.Text:
                     value = text;
@@ -106,17 +106,17 @@ public static class CommandLine
                     value = number;
                     break;
             }
-            options = spec.Apply(options, value);
+            options = def.Apply(options, value);
         }
         return ParseResult.Success(options);
     }
 
-    private static Spec? Find(string name)
+    private static OptionDef? Find(string name)
     {
-        foreach (Spec spec in Specs)
+        foreach (OptionDef def in Definitions)
         {
-            if (spec.Name == name)
-                return spec;
+            if (def.Name == name)
+                return def;
         }
         return null;
     }
@@ -130,13 +130,13 @@ public static class CommandLine
         help.AppendLine("Usage: Gentayangan [options]");
         help.AppendLine();
         help.AppendLine("Options (--opt value or --opt=value):");
-        int width = Specs.Max(s => Left(s).Length);
-        foreach (Spec spec in Specs)
-            help.Append("  ").Append(Left(spec).PadRight(width)).Append("  ").AppendLine(spec.Description);
+        int width = Definitions.Max(s => Left(s).Length);
+        foreach (OptionDef def in Definitions)
+            help.Append("  ").Append(Left(def).PadRight(width)).Append("  ").AppendLine(def.Description);
         help.AppendLine();
         help.AppendLine("Environment: GENTAYANGAN_DATA_DIR chooses the data folder when --data-dir is not given.");
         return help.ToString();
 
-        static string Left(Spec s) => s.Kind == ValueKind.Flag ? s.Name : s.Name + " " + s.Placeholder;
+        static string Left(OptionDef s) => s.Kind == ValueKind.Flag ? s.Name : s.Name + " " + s.Placeholder;
     }
 }
