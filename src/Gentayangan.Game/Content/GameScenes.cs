@@ -13,5 +13,6 @@ public static class GameScenes
         PhysicsShowcase.Register(r);
         r.Register(RenderCheckScene.SceneName, RenderCheckScene.Build,
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
+        TownPreview.Register(r);
     }
 }

@@ -139,10 +139,12 @@ public class TownTests
             Assert.True(l.Color.R > l.Color.B * 2, "lamp light should be warm");
             Assert.InRange(l.Range, 9f, 13f);
         });
-        var renderers = scene.Find("Town/Geometry")!.GetComponentsInChildren<MeshRenderer>();
-        Assert.All(renderers, r => Assert.True(r.Static));
+        var all = scene.Find("Town/Geometry")!.GetComponentsInChildren<MeshRenderer>();
+        // the town's chunks are static and merged into a few drawn meshes
+        Assert.All(all.Where(r => r.Name != "" && !r.GameObject.Name.StartsWith(StaticBatcher.BatchObjectPrefix)), r => Assert.True(r.Static && !r.Enabled));
+        var renderers = all.Where(r => r.Enabled).ToList();
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount < 65536, $"{r.Mesh.Name} too big for 16-bit indices"));
-        Assert.InRange(renderers.Count, 5, 120);
+        Assert.InRange(renderers.Count, 3, 40);
         Assert.True(scene.Environment.Stars);
         Assert.InRange(scene.Environment.FogStart, 40f, 80f);
         Assert.InRange(scene.Environment.FogEnd, 120f, 200f);

@@ -26,7 +26,7 @@ public static partial class TownBuilder
         {
             var a = i / 16f * MathF.Tau;
             kit.Box(new Vector3(cx + MathF.Sin(a) * 4.5f, ly, cz + MathF.Cos(a) * 4.5f), new Vector3(1.8f, 0.01f, lw), Palette.LineWhite,
-                a * MathUtil.Rad2Deg + 90);
+                a * MathUtil.Rad2Deg);
         }
         foreach (var side in new[] { -1f, 1f })
         {

@@ -15,9 +15,15 @@ public static partial class TownBuilder
         var kit = c.Kit;
         // one solid ground under everything; the visible ground is tiled so lamp light pools on it
         kit.Collider("Tanah", new Vector3(0, GroundY - 1f, 0), new Vector3(290f, 2f, 290f), 0, TownTags.Ground);
+        // places with their own floor (square, field, cemetery, hill) need no ground drawn under them
+        (float X0, float Z0, float X1, float Z1)[] floored = [(-80, -27, -40, 13), (25, -71, 75, -39), (66, 20, 96, 62), (-87, 45, -43, 85)];
         for (var x = -RiceStart; x < RiceStart; x += 6f)
         for (var z = -RiceStart; z < RiceStart; z += 6f)
         {
+            var hidden = false;
+            foreach (var f in floored)
+                hidden |= x >= f.X0 && x + 6f <= f.X1 && z >= f.Z0 && z + 6f <= f.Z1;
+            if (hidden) continue;
             var col = kit.Rng.NextDouble() < 0.2 ? Palette.GroundDry : Palette.Ground;
             kit.Tiles(x, z, x + 6f, z + 6f, GroundY, 6f, col, 0.08f);
         }
@@ -113,12 +119,12 @@ public static partial class TownBuilder
         for (var i = 0; i < 9; i++)
         {
             var a = (i / 9f) * MathF.Tau + 0.3f;
-            var r = 300f;
-            var h = i % 3 == 0 ? 95f : 55f + kit.Range(0, 25f);
+            var r = 330f + kit.Range(-20f, 20f);
+            var h = i % 3 == 0 ? 62f : 30f + kit.Range(0, 18f);
             var p = new Vector3(MathF.Sin(a) * r, -5f, MathF.Cos(a) * r);
             kit.Mesh(Engine.Rendering.Primitives.Get(Engine.Rendering.PrimitiveShape.Cone),
-                Matrix4x4.CreateScale(h * 2.4f, h, h * 1.6f) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(p + new Vector3(0, h / 2, 0)),
-                Color.Lerp(Palette.SkyHorizon, Palette.SkyTop, 0.55f), TownSurface.Silhouette);
+                Matrix4x4.CreateScale(h * 4.5f, h, h * 3f) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(p + new Vector3(0, h / 2, 0)),
+                Color.Lerp(Palette.SkyHorizon, Palette.SkyTop, 0.7f), TownSurface.Silhouette);
         }
 
         // invisible walls keep the player in the town

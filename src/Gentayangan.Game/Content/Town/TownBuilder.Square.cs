@@ -69,8 +69,8 @@ public static partial class TownBuilder
             var m = (a0 + a1) / 2;
             if (i == 6) continue; // a gap in the fence faces the start
             var mid = p + new Vector3(MathF.Sin(m) * 5.3f, 0.3f, MathF.Cos(m) * 5.3f);
-            kit.Box(mid, new Vector3(2.85f, 0.6f, 0.22f), Palette.WallWhite, m * MathUtil.Rad2Deg + 90);
-            kit.Collider("PagarBeringin", mid, new Vector3(2.85f, 0.6f, 0.22f), m * MathUtil.Rad2Deg + 90, "Untagged");
+            kit.Box(mid, new Vector3(2.85f, 0.6f, 0.22f), Palette.WallWhite, m * MathUtil.Rad2Deg);
+            kit.Collider("PagarBeringin", mid, new Vector3(2.85f, 0.6f, 0.22f), m * MathUtil.Rad2Deg, "Untagged");
         }
         kit.Frustum(p, 1.5f, 0.95f, 7.5f, 8, Palette.Trunk * 0.9f);
         kit.Collider("BatangBeringin", p + new Vector3(0, 4f, 0), new Vector3(2.4f, 8f, 2.4f), 0, "Untagged");

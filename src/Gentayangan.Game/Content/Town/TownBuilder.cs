@@ -66,6 +66,7 @@ public static partial class TownBuilder
         }
         Moon(scene, root.Transform);
         TownColliders.Build(scene, root.Transform, kit.Boxes);
+        StaticBatcher.Combine(geometry);
 
         return new TownLayout
         {
