@@ -81,6 +81,11 @@ public static class GameBench
         var rig = runtime.ActiveScene.FindComponent<OrbitCameraRig>()!;
         var camera = rig.GetComponent<Camera>()!;
         Measure("player camera", runtime, renderer, ui);
+        Measure("player camera, no HUD", runtime, renderer, null);
+        var lights = runtime.ActiveScene.FindComponents<PointLight>().ToList();
+        foreach (var l in lights) l.Enabled = false;
+        Measure($"player camera, {lights.Count} point lights off (for comparison)", runtime, renderer, ui);
+        foreach (var l in lights) l.Enabled = true;
 
         rig.Enabled = false;
         var far = camera.Far;
@@ -95,7 +100,7 @@ public static class GameBench
         Raylib.CloseWindow();
     }
 
-    private static void Measure(string label, Runtime runtime, SceneRenderer renderer, UiRenderer ui)
+    private static void Measure(string label, Runtime runtime, SceneRenderer renderer, UiRenderer? ui)
     {
         const int warmup = 30, frames = 300;
         double total = 0;
@@ -105,7 +110,7 @@ public static class GameBench
             runtime.Step(1f / 60f);
             Raylib.BeginDrawing();
             renderer.Render(runtime, 1280, 720);
-            ui.Draw(runtime, 1280, 720);
+            ui?.Draw(runtime, 1280, 720);
             Raylib.EndDrawing();
             watch.Stop();
             if (f >= warmup) total += watch.Elapsed.TotalMilliseconds;

@@ -11,7 +11,7 @@ public sealed class WelcomeNotice : Component
     public string Keterangan = "";
     public Sprite? Gambar;
     public Color Warna = Color.White;
-    public float Tunda = 2.8f;
+    public float Tunda = 1f;
 
     protected override void OnStart() => StartRoutine(Tampil());
 
