@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["audio"] = ("synthesised sound start-up cost and the audio request path", AudioBench.Run),
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
+    ["game"] = ("the full \"Game\" scene: headless frame cost, drawn frames per second at 1280x720 (xvfb-run)", GameBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
     ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };

@@ -39,8 +39,8 @@ public class CommandLineRunTests
         var list = DesktopProcess.Run(["--list-scenes"]);
         Assert.Equal(0, list.ExitCode);
         var first = list.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Assert.StartsWith("Showcase", first);
-        Assert.Contains("launch counter", first);
+        Assert.StartsWith("Game", first); // the default scene
+        Assert.Contains(list.Stdout.Split('\n'), l => l.StartsWith("Showcase") && l.Contains("launch counter"));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class CommandLineRunTests
     {
         using var dir = new TempFolder();
         var dump = dir.File("out/out.json");
-        string[] args = ["--headless", "--frames", "60", "--dump-scene", dump, "--data-dir", dir.Path, "--seed", "7"];
+        string[] args = ["--scene", "Showcase", "--headless", "--frames", "60", "--dump-scene", dump, "--data-dir", dir.Path, "--seed", "7"];
 
         var first = DesktopProcess.Run(args);
         Assert.True(first.ExitCode == 0, first.Output);
@@ -101,7 +101,7 @@ public class CommandLineRunTests
         using var dir = new TempFolder();
         var dump = dir.File("out.json");
         // 5 s: copies made at 0,1,2,3,4,5 s (6 so far); those older than 3 s are gone
-        var r = DesktopProcess.Run(["--headless", "--frames", "301", "--dump-scene", dump, "--data-dir", dir.Path]);
+        var r = DesktopProcess.Run(["--scene", "Showcase", "--headless", "--frames", "301", "--dump-scene", dump, "--data-dir", dir.Path]);
         Assert.True(r.ExitCode == 0, r.Output);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var copies = doc.RootElement.GetProperty("objects").EnumerateArray()
@@ -118,7 +118,7 @@ public class CommandLineRunTests
         File.WriteAllBytes(dir.File("settings.db"), garbage);
         var dump = dir.File("out.json");
 
-        var r = DesktopProcess.Run(["--headless", "--frames", "10", "--dump-scene", dump, "--data-dir", dir.Path, "--log-stdout"]);
+        var r = DesktopProcess.Run(["--scene", "Showcase", "--headless", "--frames", "10", "--dump-scene", dump, "--data-dir", dir.Path, "--log-stdout"]);
 
         Assert.True(r.ExitCode == 0, r.Output);
         var log = File.ReadAllText(dir.File("gentayangan.log"));

@@ -11,7 +11,7 @@ public class WindowRunTests
     {
         using var dir = new TempFolder();
         var shot = dir.File("shots/showcase.png");
-        var r = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        var r = DesktopProcess.Run(["--scene", "Showcase", "--frames", "120", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
 
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.True(File.Exists(shot), "no screenshot\n" + r.Output);

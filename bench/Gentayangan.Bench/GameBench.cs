@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Numerics;
+using Gentayangan.Desktop.Rendering;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Cameras;
+using Gentayangan.Engine.Hosting;
+using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.Services;
+using Gentayangan.Game;
+using Gentayangan.Game.Content;
+using Gentayangan.Game.Content.Scenes;
+using Raylib_cs;
+
+namespace Gentayangan.Bench;
+
+/// <summary>
+/// The full "Game" scene: the headless cost of one simulated frame (mean over 1,000 frames after warm-up),
+/// then, with a display, drawn frames per second at 1280x720 with the whole town in view and from the
+/// player's own camera.
+/// </summary>
+public static class GameBench
+{
+    public static void Run()
+    {
+        Console.WriteLine("== game ==");
+        Headless();
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("game: no display for the drawn part; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        Drawn();
+    }
+
+    private static Runtime NewGame()
+    {
+        var runtime = new Runtime(1);
+        runtime.SetService(StoredSettings.InMemory());
+        runtime.Input.ScreenSize = new Vector2(1280, 720);
+        GameScenes.RegisterAll(runtime.Scenes);
+        var watch = Stopwatch.StartNew();
+        runtime.LoadSceneNow(GameScene.SceneName);
+        Console.WriteLine($"scene build: {watch.Elapsed.TotalMilliseconds:F0} ms ({runtime.ActiveScene.AllObjects.Count} objects)");
+        return runtime;
+    }
+
+    private static void Headless()
+    {
+        const int warmup = 300, frames = 1000;
+        var runtime = NewGame();
+        var host = new HeadlessHost(runtime, 1f / 60f);
+        // the player walks in a slow circle so movement, animation and the camera all work
+        host.BeforeFrame += r =>
+        {
+            var t = (float)r.Time.Time;
+            r.Input.SetAxis("Horizontal", MathF.Sin(t * 0.5f));
+            r.Input.SetAxis("Vertical", MathF.Cos(t * 0.5f));
+        };
+        host.Run(warmup);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var gcs = GC.CollectionCount(0);
+        var watch = Stopwatch.StartNew();
+        host.Run(frames);
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"headless frame of the full scene: {watch.Elapsed.TotalMilliseconds / frames:F3} ms mean over {frames} frames " +
+                          $"after {warmup} (target < 1.5 ms)");
+        Console.WriteLine($"allocated: {(double)allocated / frames:F0} bytes per frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
+    }
+
+    private static void Drawn()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "game bench");
+        Raylib.SetTargetFPS(0);
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer();
+        var runtime = NewGame();
+        runtime.Step(1f / 60f);
+
+        var rig = runtime.ActiveScene.FindComponent<OrbitCameraRig>()!;
+        var camera = rig.GetComponent<Camera>()!;
+        Measure("player camera", runtime, renderer, ui);
+        Measure("player camera, no HUD", runtime, renderer, null);
+        var lights = runtime.ActiveScene.FindComponents<PointLight>().ToList();
+        foreach (var l in lights) l.Enabled = false;
+        Measure($"player camera, {lights.Count} point lights off (for comparison)", runtime, renderer, ui);
+        foreach (var l in lights) l.Enabled = true;
+
+        rig.Enabled = false;
+        var far = camera.Far;
+        camera.Far = 420f;
+        rig.Transform.Position = new Vector3(-135f, 95f, -135f);
+        rig.Transform.LookAt(new Vector3(5f, 0f, 5f));
+        Measure("whole town in view", runtime, renderer, ui);
+        camera.Far = far;
+
+        ui.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void Measure(string label, Runtime runtime, SceneRenderer renderer, UiRenderer? ui)
+    {
+        const int warmup = 30, frames = 300;
+        double total = 0;
+        for (var f = 0; f < warmup + frames; f++)
+        {
+            var watch = Stopwatch.StartNew();
+            runtime.Step(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Render(runtime, 1280, 720);
+            ui?.Draw(runtime, 1280, 720);
+            Raylib.EndDrawing();
+            watch.Stop();
+            if (f >= warmup) total += watch.Elapsed.TotalMilliseconds;
+        }
+        var ms = total / frames;
+        Console.WriteLine($"drawn, {label}: {1000 / ms:F0} frames per second ({ms:F2} ms a frame, {renderer.DrawnLastFrame} draw calls, " +
+                          $"{renderer.CulledLastFrame} culled; target >= 60)");
+    }
+}

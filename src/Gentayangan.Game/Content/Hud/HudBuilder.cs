@@ -1,0 +1,189 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Input;
+using Gentayangan.Engine.UI;
+using A = Gentayangan.Engine.UI.UiRect.Anchors;
+
+namespace Gentayangan.Game.Content.Hud;
+
+/// <summary>
+/// Builds the game HUD on one canvas: the camera drag area over the right half (under the buttons), the
+/// stick bottom-left, the big attack button bottom-right with the four skills in an arc around it, jump and
+/// run beside them, health, coins and score top-left, the camera toggle top-right, the notice pop-up at the
+/// top and the restart prompt (hidden) in the middle.
+/// </summary>
+public static class HudBuilder
+{
+    public static GameHud Build(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "HUD", sortOrder: 10);
+        var root = canvas.Transform;
+
+        // camera drag: the right half, behind every button (earlier siblings are hit last)
+        var dragImg = UiBuilder.Image(root, "AreaKamera", A.TopLeft, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f));
+        dragImg.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        dragImg.Rect.AnchorMax = Vector2.One;
+        dragImg.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        dragImg.Rect.SizeDelta = Vector2.Zero;
+        dragImg.Rect.AnchoredPosition = Vector2.Zero;
+        var drag = dragImg.GameObject.AddComponent<FixedTouchField>();
+
+        var stick = UiBuilder.Joystick(root, "Joystick", A.BottomLeft, new Vector2(90, -80), 300);
+        KeyHint(stick.Transform, "W A S D", new Vector2(0, 34));
+
+        var (health, healthText) = HealthBar(root);
+        var (coins, coinBar) = Readout(root, "PanelUang", new Vector2(40, 112), SpriteFactory.Icon(IconKind.Coin), UiPalette.Gold, "Rp. 0");
+        var (score, scoreBar) = Readout(root, "PanelScore", new Vector2(40, 184), SpriteFactory.Icon(IconKind.Star), Color.Hex("#9fe8ff"), "0");
+
+        var camBtn = UiBuilder.RoundButton(root, "TombolKamera", A.TopRight, new Vector2(-40, 40), 104, IconKind.Camera, UiPalette.Button);
+        camBtn.Shortcut = HudStyle.CameraKey;
+        camBtn.ClickOnPress = true;
+        KeyHint(camBtn.Transform, "Tab", new Vector2(0, 30));
+
+        // the action buttons: one group, hidden during the crocodile ride
+        var buttons = UiBuilder.Rect(root, "Tombol", A.TopLeft, Vector2.Zero, Vector2.Zero);
+        buttons.Stretch();
+        var bt = buttons.Transform;
+
+        var attack = Round(bt, "TombolSerang", new Vector2(-200, -190), 230, SkillIcons.Claw, HudStyle.AttackColor, "J");
+        attack.Shortcut = HudStyle.AttackKey;
+        attack.ClickOnPress = true;
+        var jump = Round(bt, "TombolLoncat", new Vector2(-640, -120), 150, SpriteFactory.Icon(IconKind.Jump), HudStyle.JumpColor, "Spasi");
+        jump.Shortcut = HudStyle.JumpKey;
+        jump.ClickOnPress = true;
+        // Left Shift is read by the controller itself; the button is for touch
+        var run = Round(bt, "TombolLari", new Vector2(-640, -310), 120, SpriteFactory.Icon(IconKind.Runner), HudStyle.RunColor, "Shift");
+        run.PlayClickSound = false;
+
+        Vector2[] skillAt = [new(-470, -170), new(-430, -360), new(-300, -490), new(-115, -470)];
+        float[] skillSize = [125, 125, 125, 145];
+        var skills = new TombolSkill[4];
+        var labels = new UiSkill[4];
+        for (var i = 0; i < 4; i++)
+            (skills[i], labels[i]) = Skill(bt, i, skillAt[i], skillSize[i]);
+
+        var notification = Notification(root);
+        var (restartPanel, restartButton) = Restart(root);
+
+        return new GameHud
+        {
+            Canvas = canvas, Joystick = stick, DragArea = drag, Attack = attack, Jump = jump, Run = run,
+            CameraToggle = camBtn, Skills = skills, SkillLabels = labels, Health = health, HealthText = healthText,
+            Coins = coins, CoinBar = coinBar, Score = score, ScoreBar = scoreBar, Buttons = buttons.GameObject,
+            Notification = notification, RestartPanel = restartPanel, RestartButton = restartButton,
+        };
+    }
+
+    /// <summary>A round button whose centre sits at <paramref name="centre"/> from the bottom-right corner.</summary>
+    private static UiButton Round(Transform parent, string name, Vector2 centre, float d, Sprite icon, Color color, string key)
+    {
+        var pos = centre + new Vector2(d / 2);
+        var ring = UiBuilder.Image(parent, name + "Cincin", A.BottomRight, pos + new Vector2(6), new Vector2(d + 12), HudStyle.Outline, SpriteFactory.Ring(128, 0.08f));
+        ring.RaycastTarget = false;
+        var img = UiBuilder.Image(parent, name, A.BottomRight, pos, new Vector2(d), color, SpriteFactory.Circle());
+        var ic = UiBuilder.Image(img.Transform, "Icon", A.Center, Vector2.Zero, new Vector2(d * 0.56f), UiPalette.Text, icon);
+        ic.RaycastTarget = false;
+        ic.PreserveAspect = true;
+        KeyHint(img.Transform, key, new Vector2(0, 26));
+        return img.GameObject.AddComponent<UiButton>();
+    }
+
+    private static void KeyHint(Transform parent, string key, Vector2 below)
+    {
+        var t = UiBuilder.Text(parent, "Tombol" + key, key, 24, A.Bottom, below, new Vector2(160, 30), TextAlign.Center, UiPalette.TextDim);
+        t.Rect.Pivot = new Vector2(0.5f, 1f);
+        t.Bold = true;
+    }
+
+    private static (TombolSkill, UiSkill) Skill(Transform parent, int i, Vector2 centre, float d)
+    {
+        var key = HudStyle.SkillKeys[i];
+        var button = Round(parent, $"TombolSkill{i + 1}", centre, d, SpriteFactory.Icon(IconKind.Star), HudStyle.SkillReady, key.ToString());
+        button.Shortcut = key;
+        button.ClickOnPress = true;
+        var img = button.GameObject.GetComponent<UiImage>()!;
+        var icon = button.Transform.Find("Icon")!.GameObject.GetComponent<UiImage>()!;
+        // the skill's name on a small dark tag across the bottom of the button
+        var tag = UiBuilder.Panel(button.Transform, "Nama", A.Bottom, new Vector2(0, -4), new Vector2(d * 1.25f, 34), 14f);
+        tag.RaycastTarget = false;
+        var name = UiBuilder.Label(tag.Transform, "", 22);
+        var countdown = UiBuilder.Text(button.Transform, "Hitung", "", d * 0.42f, A.Center, new Vector2(0, -6), new Vector2(d, d * 0.6f));
+        countdown.Bold = true;
+        countdown.OutlineWidth = 4f;
+        countdown.Enabled = false;
+        var tombol = button.GameObject.AddComponent<TombolSkill>(t =>
+        {
+            t.Teks = countdown;
+            t.Tombol = button;
+            t.Gambar = img;
+            t.Warna = [HudStyle.SkillReady, HudStyle.SkillCooling];
+        });
+        return (tombol, new UiSkill { TulisanSkill = name, GambarSkill = icon });
+    }
+
+    private static (UiSlider, UiText) HealthBar(Transform root)
+    {
+        var panel = UiBuilder.Panel(root, "PanelDarah", A.TopLeft, new Vector2(24, 24), new Vector2(520, 76), 24f);
+        var heart = UiBuilder.Image(panel.Transform, "Jantung", A.Left, new Vector2(14, 0), new Vector2(54), UiPalette.Health, SpriteFactory.Icon(IconKind.Heart));
+        heart.RaycastTarget = false;
+        var slider = UiBuilder.Slider(panel.Transform, "SliderDarah", A.Left, new Vector2(82, 0), new Vector2(420, 40), 0, 150, 150, UiPalette.Health);
+        slider.Interactable = false;
+        slider.GameObject.GetComponent<UiImage>()!.RaycastTarget = false;
+        if (slider.Handle is { } handle) handle.GameObject.SetActive(false);
+        var text = UiBuilder.Label(slider.Transform, "150 / 150 HP", 26);
+        return (slider, text);
+    }
+
+    private static (UiText, GameObject) Readout(Transform root, string name, Vector2 at, Sprite icon, Color tint, string start)
+    {
+        var panel = UiBuilder.Panel(root, name, A.TopLeft, at, new Vector2(300, 60), 22f);
+        var img = UiBuilder.Image(panel.Transform, "Ikon", A.Left, new Vector2(12, 0), new Vector2(46), tint, icon);
+        img.RaycastTarget = false;
+        var text = UiBuilder.Text(panel.Transform, "Teks", start, 34, A.Left, new Vector2(70, 0), new Vector2(220, 56), TextAlign.Left);
+        text.Bold = true;
+        return (text, img.GameObject);
+    }
+
+    private static Canvas_Notification Notification(Transform root)
+    {
+        var main = UiBuilder.Rect(root, "Notifikasi", A.Top, new Vector2(0, 36), new Vector2(720, 130));
+        main.Transform.LocalScale = Vector3.Zero;
+        var big = UiBuilder.Panel(main.Transform, "BarBesar", A.Center, Vector2.Zero, new Vector2(720, 130), 26f, Color.White);
+        big.RaycastTarget = false;
+        var shade = UiBuilder.Panel(big.Transform, "Gelap", A.Center, Vector2.Zero, new Vector2(712, 122), 22f, new Color(0.04f, 0.04f, 0.1f, 0.82f));
+        shade.RaycastTarget = false;
+        var top = UiBuilder.Panel(main.Transform, "BarAtas", A.Top, new Vector2(0, 6), new Vector2(560, 8), 4f, Color.White);
+        top.RaycastTarget = false;
+        var pic = UiBuilder.Image(main.Transform, "Gambar", A.Left, new Vector2(26, 0), new Vector2(86), UiPalette.Text, SkillIcons.Scream);
+        pic.RaycastTarget = false;
+        pic.PreserveAspect = true;
+        var title = UiBuilder.Text(main.Transform, "Judul", "", 40, A.TopLeft, new Vector2(134, 20), new Vector2(560, 50), TextAlign.Left);
+        title.Bold = true;
+        var sub = UiBuilder.Text(main.Transform, "Keterangan", "", 26, A.TopLeft, new Vector2(134, 72), new Vector2(560, 40), TextAlign.Left, UiPalette.TextDim);
+        return main.GameObject.AddComponent<Canvas_Notification>(n =>
+        {
+            n.ObjUtama = main.GameObject;
+            n.GambarUtama = pic;
+            n.GambarBarBesar = big;
+            n.GambarBarAtas = top;
+            n.TeksAtas = title;
+            n.TeksBawah = sub;
+        });
+    }
+
+    private static (GameObject, UiButton) Restart(Transform root)
+    {
+        var panel = UiBuilder.Panel(root, "PanelMati", A.Center, Vector2.Zero, new Vector2(760, 340), 36f, new Color(0.08f, 0.02f, 0.06f, 0.88f));
+        var skull = UiBuilder.Image(panel.Transform, "Tengkorak", A.Top, new Vector2(0, 26), new Vector2(84), UiPalette.Health, SpriteFactory.Icon(IconKind.Skull));
+        skull.RaycastTarget = false;
+        var title = UiBuilder.Text(panel.Transform, "Judul", "Kamu mati!", 56, A.Top, new Vector2(0, 114), new Vector2(700, 64));
+        title.Bold = true;
+        UiBuilder.Text(panel.Transform, "Keterangan", "Tekan R / tombol untuk mulai lagi", 30, A.Top, new Vector2(0, 178), new Vector2(700, 40),
+            TextAlign.Center, UiPalette.TextDim);
+        var button = UiBuilder.Button(panel.Transform, "TombolMulaiLagi", A.Bottom, new Vector2(0, -26), new Vector2(320, 76), "Mulai lagi (R)",
+            color: HudStyle.AttackColor);
+        button.Shortcut = HudStyle.RestartKey;
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, button);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Physics;
+using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.UI;
+using Gentayangan.Game.Content.Hud;
+using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Content.Sounds;
+using Gentayangan.Game.Content.Town;
+
+namespace Gentayangan.Game.Content.Scenes;
+
+/// <summary>
+/// "Game": the kampung at night with the chosen ghost at the square, the whole HUD, sounds, pickups along
+/// the streets and two hazards near the start. Each partial file builds one part: the player and its
+/// roster, the HUD, the wiring of hooks and buttons, the pickups and hazards.
+/// </summary>
+public static partial class GameScene
+{
+    public const string SceneName = "Game";
+
+    /// <summary>The walkable grid is baked over the playable area.</summary>
+    public static readonly Vector3 NavMin = new(-TownBuilder.Bound, TownBuilder.GroundY - 1f, -TownBuilder.Bound);
+    public static readonly Vector3 NavMax = new(TownBuilder.Bound, TownBuilder.GroundY + 12f, TownBuilder.Bound);
+
+    public static void Register(SceneRegistry r) =>
+        r.Register(SceneName, Build, "The game: roam the kampung at night as a Pocong or a Kuntilanak");
+
+    /// <summary>What the build made, for the wiring and for tests.</summary>
+    public sealed class Parts
+    {
+        public required TownLayout Town;
+        public required GameHud Hud;
+        public required SarvokDevKontrol3D Player;
+        public required PlayerParts Ghosts;
+        public required GameSystem Game;
+        public required KumpulanSuara Sounds;
+        public required SarvokDevSistemCooldown Cooldowns;
+        public required SarvokDevComboAttack Combo;
+        public required RestartPrompt Restart;
+    }
+
+    /// <summary>The parts of the last build on this thread (tests read them).</summary>
+    [ThreadStatic] public static Parts? Last;
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        // made up front: a system first made inside another system's step would change the list being walked
+        runtime.GetSystem<UiSystem>();
+        runtime.GetSystem<UiEventSystem>();
+        runtime.GetSystem<RenderWorld>();
+        var physics = runtime.GetSystem<PhysicsWorld>();
+        SetLayers(physics);
+        WireUiClick();
+
+        var bank = SoundBank.Shared;
+        var town = TownBuilder.Build(scene);
+        var hud = HudBuilder.Build(scene);
+
+        var system = scene.Create("Sistem");
+        var sounds = BuildSounds(scene, system, bank);
+        var cooldowns = system.AddComponent<SarvokDevSistemCooldown>(c =>
+        {
+            c.MaxSkillCooldown = new float[4];
+            c.SkillCDSaatIni = new float[4];
+            c.Skill = hud.Skills;
+        });
+
+        var ghosts = BuildPlayer(scene, town, hud, bank);
+        var game = system.AddComponent<GameSystem>(g =>
+        {
+            g.Player = ghosts.Root;
+            g.Teks_Uang = hud.Coins;
+            g.Teks_Score = hud.Score;
+            g.Bar_Uang = hud.CoinBar;
+            g.Bar_Score = hud.ScoreBar;
+        });
+        BuildLoadout(system, ghosts);
+
+        var props = scene.Create("Props");
+        BuildPickups(scene, props, town, bank);
+        BuildHazards(scene, props, town, bank);
+        BuildKiosk(scene, props);
+        StaticBatcher.Combine(props);
+
+        var restart = system.AddComponent<RestartPrompt>(r => { r.Panel = hud.RestartPanel; r.SceneName = SceneName; });
+        system.AddComponent<WelcomeNotice>(w =>
+        {
+            w.Judul = "Selamat datang di kampung!";
+            w.Keterangan = "Kumpulkan koin, hati-hati api dan jimat.";
+            w.Gambar = SpriteFactory.Icon(IconKind.Star);
+            w.Warna = UiPalette.Skill;
+        });
+        system.AddComponent<TownNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
+
+        var parts = new Parts
+        {
+            Town = town, Hud = hud, Player = ghosts.Controller, Ghosts = ghosts, Game = game, Sounds = sounds,
+            Cooldowns = cooldowns, Combo = ghosts.Combo, Restart = restart,
+        };
+        Wire(parts, bank);
+        Last = parts;
+    }
+
+    private static void SetLayers(PhysicsWorld physics)
+    {
+        // the player's weapons and aura meet enemies and props, never the player, its pickups or each other
+        physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.Player, false);
+        physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.PlayerWeapon, false);
+        physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.Pickup, false);
+        physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Default, false);
+        physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Pickup, false);
+    }
+
+    private static bool _uiClickWired;
+    private static readonly object UiClickGate = new();
+
+    // the toolkit's click hook is static: wired once per process, it plays through whichever bank is live
+    private static void WireUiClick()
+    {
+        lock (UiClickGate)
+        {
+            if (_uiClickWired) return;
+            _uiClickWired = true;
+            UiSounds.Click.Add(() => KumpulanSuara.Nomor(0));
+        }
+    }
+
+    private static KumpulanSuara BuildSounds(Scene scene, GameObject system, SoundBank bank)
+    {
+        var source = system.AddComponent<Engine.Audio.AudioSource>(a => a.Volume = 0.8f);
+        var sounds = system.AddComponent<KumpulanSuara>(k =>
+        {
+            k.source = source;
+            k.clips = bank.Numbered();
+        });
+        var night = scene.Create("SuaraMalam");
+        night.AddComponent<Engine.Audio.AudioSource>(a => a.Volume = 0.45f);
+        night.AddComponent<SuaraAcak>(s => s.Clip = bank.Night);
+        var gamelan = scene.Create("Gamelan");
+        gamelan.AddComponent<Engine.Audio.AudioSource>(a =>
+        {
+            a.Clip = bank.Gamelan;
+            a.Loop = true;
+            a.PlayOnStart = true;
+            a.Volume = 0.22f;
+        });
+        return sounds;
+    }
+}
