@@ -216,5 +216,7 @@ public static class KidClips
         .Rotate("Body/ArmR", (0f, new Vector3(0, 0, 30)))
         .Rotate("Body/LegL", (0f, Vector3.Zero))
         .Rotate("Body/LegR", (0f, Vector3.Zero))
+        // a stun can cut an attack short: its end closes the attack, or the kid would never attack again
+        .Event(1.15f, nameof(MusuhBocil.ResetAttack))
         .Build();
 }

@@ -29,7 +29,7 @@ public static class KidProjectiles
         new PartMesh()
             .Sphere(Vector3.Zero, new Vector3(0.16f), Color.White, 8, 6)
             .Cone(new Vector3(0, 0, -0.1f), 0.1f, 0.35f, Color.White, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), 6)
-            .Build("IlmuBolt"), Glow, null, 0.32f);
+            .Build("IlmuBolt"), Glow, new Vector3(0.12f), 0.32f);
 
     private static GameObject Thrown(string name, string tag, float mass, bool gravity, Mesh mesh, Material material,
         Vector3? solid, float reach)
