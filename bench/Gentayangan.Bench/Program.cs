@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
+    ["street"] = ("the town with every kid spawn area full: headless frame mean and p99; drawn over the market under xvfb-run", StreetBench.Run),
     ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };
 
