@@ -18,5 +18,6 @@ public static class GameScenes
         r.Register(RenderCheckScene.SceneName, RenderCheckScene.Build,
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
         TownPreview.Register(r);
+        Kids.StreetPreview.Register(r);
     }
 }
