@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Props;
 using System.Diagnostics;
 using System.Numerics;
 using Gentayangan.Desktop.Rendering;
@@ -36,7 +37,7 @@ public static class StreetBench
         {
             var town = TownBuilder.Build(s);
             var player = StandInPlayer.Build(s, TownLayout.FallResetPoint);
-            player.Root.AddComponent<KidNavBake>(b => { b.Min = StreetPreview.NavMin; b.Max = StreetPreview.NavMax; });
+            player.Root.AddComponent<TownNavBake>(b => { b.Min = StreetPreview.NavMin; b.Max = StreetPreview.NavMax; });
             if (!empty) life = StreetLife.Populate(s, town);
             var camera = s.Create("Camera", localPosition: StreetPreview.CameraAt);
             camera.Transform.LocalRotation = MathUtil.LookRotation(StreetPreview.LookAt - StreetPreview.CameraAt);

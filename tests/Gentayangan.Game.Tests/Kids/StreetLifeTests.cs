@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Scenes;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Game.Content.Kids;
@@ -127,7 +128,7 @@ public sealed class StreetLifeTests
         street.Seconds(0.2f);
         var label = kid.Object[0].InfoObject!;
         Assert.False(label.GameObject.ActiveSelf);
-        street.Weapon(GhostTags.Pukul, kid.Transform.Position + new Vector3(0, 0.8f, 0));
+        street.Weapon(WeaponTags.Pukul, kid.Transform.Position + new Vector3(0, 0.8f, 0));
         street.Seconds(0.1f);
         Assert.Equal(KidTemplates.BigHealth - DamageTables.Pukul, kid.Darah);
         Assert.True(label.GameObject.ActiveSelf);
@@ -143,7 +144,7 @@ public sealed class StreetLifeTests
         street.F.Host.Step();
         var kid = street.Kid(Tipe.Pemukul, brave: false, new Vector3(0, 0, 20f));
         street.Seconds(0.2f);
-        street.Weapon(GhostTags.Kentut, kid.Transform.Position + new Vector3(0, 0.8f, 0), 1.5f);
+        street.Weapon(WeaponTags.Kentut, kid.Transform.Position + new Vector3(0, 0.8f, 0), 1.5f);
         street.Seconds(2.01f);
         Assert.Equal(KidTemplates.BigHealth - 4 * DamageTables.KentutTick, kid.Darah);
     }
@@ -158,7 +159,7 @@ public sealed class StreetLifeTests
         kid.Darah = 5;
         var duit = Simpanan.GetInt(Kunci.Duit);
         var score = street.Player.Game.DataScore;
-        street.Weapon(GhostTags.Pukul, kid.Transform.Position + new Vector3(0, 0.8f, 0));
+        street.Weapon(WeaponTags.Pukul, kid.Transform.Position + new Vector3(0, 0.8f, 0));
         street.Seconds(0.1f);
         Assert.True(kid.Meninggoy);
         Assert.Equal(KidStates.Kalah, kid.anim!.CurrentStateName);
@@ -203,14 +204,14 @@ public sealed class StreetLifeTests
         street.Seconds(0.2f);
         var hittable = crate.GetComponentInChildren<ObjectBisaDiSerang>()!;
         var pushed = crate.GetComponent<SarvokDevObjectSystem>()!;
-        var w = street.Weapon(GhostTags.Pukul, crate.Transform.Position + new Vector3(0, 0.4f, 0));
+        var w = street.Weapon(WeaponTags.Pukul, crate.Transform.Position + new Vector3(0, 0.4f, 0));
         street.Seconds(0.1f);
         Assert.Equal(2, hittable.Darah);
         Assert.Equal(2, pushed.HP);
         Assert.True(hittable.Object[0].InfoObject!.GameObject.ActiveSelf);
         Destroy(w);
         street.Seconds(0.1f);
-        street.Weapon(GhostTags.Tendang, crate.Transform.Position + new Vector3(0, 0.4f, 0)); // a kick counts twice
+        street.Weapon(WeaponTags.Tendang, crate.Transform.Position + new Vector3(0, 0.4f, 0)); // a kick counts twice
         street.Seconds(0.1f);
         Assert.False(crate.Alive());
         Assert.Contains(street.F.Scene.RootObjects, o => o.Name.StartsWith("PetiPecah"));
@@ -224,7 +225,7 @@ public sealed class StreetLifeTests
         var kid = street.Kid(Tipe.Pemukul, brave: true, new Vector3(0, 0, 3f));
         Assert.True(street.F.Host.RunUntil(() => kid.anim!.CurrentStateName == KidStates.Pukul, 60 * 10));
         street.Seconds(0.1f);
-        street.Weapon(GhostTags.Teriak, kid.Transform.Position + new Vector3(0, 0.8f, 0));
+        street.Weapon(WeaponTags.Teriak, kid.Transform.Position + new Vector3(0, 0.8f, 0));
         street.Seconds(0.1f);
         Assert.True(kid.Knocked);
         Assert.Equal(KidStates.Stunned, kid.anim!.CurrentStateName);

@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Props;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Navigation;
@@ -32,7 +33,7 @@ internal sealed class StreetScene
             ground.Tag = TownTags.Ground;
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * Half, 1, 2 * Half));
             Player = StandInPlayer.Build(s, playerAt ?? Vector3.Zero);
-            Player.Root.AddComponent<KidNavBake>(b => { b.Min = new Vector3(-Half, -1, -Half); b.Max = new Vector3(Half, 4, Half); });
+            Player.Root.AddComponent<TownNavBake>(b => { b.Min = new Vector3(-Half, -1, -Half); b.Max = new Vector3(Half, 4, Half); });
             Loot = LootTemplates.Build();
             KidLayers.Apply(rt.GetSystem<PhysicsWorld>());
             if (populate) Life = StreetLife.Populate(s, Layout(s));

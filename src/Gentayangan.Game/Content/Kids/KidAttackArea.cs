@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
 
@@ -35,5 +36,5 @@ public sealed class KidAttackArea : Component
         if (Kid.Kaget && !Kid.Meninggoy) Kid.FungsiNgejar(true);
     }
 
-    private static bool IsPlayer(Collider other) => other.GameObject.CompareTag(GhostTags.Player);
+    private static bool IsPlayer(Collider other) => other.GameObject.CompareTag(GameTags.Player);
 }

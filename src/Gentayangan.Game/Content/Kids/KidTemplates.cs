@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Scenes;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Animation;
@@ -106,7 +107,7 @@ public static class KidTemplates
         {
             r.Range = reach + 2f;
             r.LayerMask = 1 << KidLayers.Player;
-            r.TagFilter = GhostTags.Player;
+            r.TagFilter = GameTags.Player;
             r.IncludeTriggers = false;
         });
 

@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Scenes;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Animation;
@@ -40,7 +41,7 @@ public static class StandInPlayer
         var bank = system.AddComponent<KumpulanSuara>(k => k.source = bankSource);
 
         var root = scene.Create("Player", localPosition: at);
-        root.Tag = GhostTags.Player;
+        root.Tag = GameTags.Player;
         root.Layer = KidLayers.Player;
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
         root.AddComponent<Rigidbody>(r => r.FreezeRotation = true);
@@ -58,7 +59,7 @@ public static class StandInPlayer
         });
 
         var aura = root.CreateChild("AuraKaget", new Vector3(0, 0.9f, 0));
-        aura.Tag = GhostTags.Kaget;
+        aura.Tag = WeaponTags.Kaget;
         aura.Layer = KidLayers.PlayerWeapon;
         aura.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = AuraRadius; });
 
@@ -78,9 +79,9 @@ public static class StandInPlayer
             p.ListKenaDamage = DamageRows();
             p.ListPickupKoin =
             [
-                new ListPickup { Nama = GhostTags.Koin, AdaParent = true, Koin = CoinValue },
-                new ListPickup { Nama = GhostTags.Bintang, AdaParent = true, Score = StarScore },
-                new ListPickup { Nama = GhostTags.ObatDarah, AdaParent = true, Darah = HealthValue },
+                new ListPickup { Nama = GameTags.Koin, AdaParent = true, Koin = CoinValue },
+                new ListPickup { Nama = GameTags.Bintang, AdaParent = true, Score = StarScore },
+                new ListPickup { Nama = GameTags.Darah, AdaParent = true, Darah = HealthValue },
             ];
             p.Action = [new(), new(), new(), new(), new()];
             p.Action_Event = Enumerable.Range(0, 15).Select(_ => new EventHook()).ToArray();

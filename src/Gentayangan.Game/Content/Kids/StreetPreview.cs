@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Props;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
@@ -29,7 +30,7 @@ public static class StreetPreview
     {
         var town = TownBuilder.Build(scene);
         var player = StandInPlayer.Build(scene, PlayerAt);
-        player.Root.AddComponent<KidNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
+        player.Root.AddComponent<TownNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
         var life = StreetLife.Populate(scene, town);
         var camera = scene.Create("Camera", localPosition: CameraAt);
         camera.Transform.LocalRotation = MathUtil.LookRotation(LookAt - CameraAt);

@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Kids;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Effects;
@@ -25,11 +26,18 @@ public static partial class GameScene
     public const int FireDamage = 20, IlmuDamage = 15;
 
     /// <summary>The damage and pickup tables the build gives the player.</summary>
+    public const int KidHitDamage = 8;
+
     public static (ListDMG[] Damage, ListPickup[] Pickups) Tables(SoundBank bank) =>
     (
         [
             new ListDMG { Nama = GameTags.Api, DMGCustom = FireDamage, Knock = true, Clip = bank.Hurt },
             new ListDMG { Nama = GameTags.Ilmu, DMGCustom = IlmuDamage, Clip = bank.Hurt },
+            // what the street kids throw, swing and kick; their Ilmu bolts share the amulet's row above
+            new ListDMG { Nama = KidTags.Sandal, DMGCustom = KidHitDamage, AutoHancur = true, Clip = bank.Hurt },
+            new ListDMG { Nama = KidTags.Batu, DMGCustom = KidHitDamage, AutoHancur = true, Clip = bank.Hurt },
+            new ListDMG { Nama = KidTags.Tongkat, DMGCustom = KidHitDamage, Clip = bank.Hurt },
+            new ListDMG { Nama = KidTags.Tendangan, DMGCustom = KidHitDamage, Knock = true, Clip = bank.Hurt },
         ],
         [
             new ListPickup { Nama = GameTags.Koin, AdaParent = true, Koin = CoinValue, Score = CoinScore, Clip = bank.Coin },

@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Street;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
@@ -38,6 +39,7 @@ public static partial class GameScene
         public required SarvokDevSistemCooldown Cooldowns;
         public required SarvokDevComboAttack Combo;
         public required RestartPrompt Restart;
+        public required StreetLifeInfo Street;
     }
 
     /// <summary>The parts of the last build on this thread (tests read them).</summary>
@@ -93,11 +95,12 @@ public static partial class GameScene
             w.Warna = UiPalette.Skill;
         });
         system.AddComponent<TownNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
+        var street = StreetLife.Populate(scene, town);
 
         var parts = new Parts
         {
             Town = town, Hud = hud, Player = ghosts.Controller, Ghosts = ghosts, Game = game, Sounds = sounds,
-            Cooldowns = cooldowns, Combo = ghosts.Combo, Restart = restart,
+            Cooldowns = cooldowns, Combo = ghosts.Combo, Restart = restart, Street = street,
         };
         Wire(parts, bank);
         Last = parts;

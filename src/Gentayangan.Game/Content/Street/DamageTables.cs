@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Effects;
 using Gentayangan.Game.Content.Kids;
@@ -22,15 +23,15 @@ public static class DamageTables
         TeksDamage = KidNumbers,
         DamageFixed =
         [
-            new DataDmgs { NamaTag = GhostTags.Pukul, CustomDmg = Pukul, Knock = true, CustomKnock = 60 },
-            new DataDmgs { NamaTag = GhostTags.Tendang, CustomDmg = Tendang, Knock = true, CustomKnock = 140 },
-            new DataDmgs { NamaTag = GhostTags.Ludah, CustomDmg = Ludah, ObjectAutoHancur = true },
-            new DataDmgs { NamaTag = GhostTags.Teriak, CustomDmg = Teriak, MegaKnock = true },
-            new DataDmgs { NamaTag = GhostTags.Gigit, CustomDmg = Gigit, Knock = true, CustomKnock = 180 },
+            new DataDmgs { NamaTag = WeaponTags.Pukul, CustomDmg = Pukul, Knock = true, CustomKnock = 60 },
+            new DataDmgs { NamaTag = WeaponTags.Tendang, CustomDmg = Tendang, Knock = true, CustomKnock = 140 },
+            new DataDmgs { NamaTag = WeaponTags.Ludah, CustomDmg = Ludah, ObjectAutoHancur = true },
+            new DataDmgs { NamaTag = WeaponTags.Teriak, CustomDmg = Teriak, MegaKnock = true },
+            new DataDmgs { NamaTag = WeaponTags.Gigit, CustomDmg = Gigit, Knock = true, CustomKnock = 180 },
         ],
         DamageOverTime =
         [
-            new DataDmgs { NamaTag = GhostTags.Kentut, CustomDmg = KentutTick, WaktuOvertime = KentutInterval },
+            new DataDmgs { NamaTag = WeaponTags.Kentut, CustomDmg = KentutTick, WaktuOvertime = KentutInterval },
         ],
     };
 
@@ -40,11 +41,11 @@ public static class DamageTables
     {
         DamageFixed =
         [
-            new DataDmgs { NamaTag = GhostTags.Pukul, CustomDmg = 1 },
-            new DataDmgs { NamaTag = GhostTags.Tendang, CustomDmg = 2 },
-            new DataDmgs { NamaTag = GhostTags.Ludah, CustomDmg = 1 },
-            new DataDmgs { NamaTag = GhostTags.Teriak, CustomDmg = 1 },
-            new DataDmgs { NamaTag = GhostTags.Gigit, CustomDmg = 3 },
+            new DataDmgs { NamaTag = WeaponTags.Pukul, CustomDmg = 1 },
+            new DataDmgs { NamaTag = WeaponTags.Tendang, CustomDmg = 2 },
+            new DataDmgs { NamaTag = WeaponTags.Ludah, CustomDmg = 1 },
+            new DataDmgs { NamaTag = WeaponTags.Teriak, CustomDmg = 1 },
+            new DataDmgs { NamaTag = WeaponTags.Gigit, CustomDmg = 3 },
         ],
     };
 

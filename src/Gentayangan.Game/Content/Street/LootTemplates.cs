@@ -1,3 +1,4 @@
+using Gentayangan.Game.Content.Scenes;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
@@ -47,9 +48,9 @@ public sealed class LootTemplates
 
     public static LootTemplates Build() => new()
     {
-        Koin = Pickup("KoinJatuh", GhostTags.Koin, CoinMesh.Value, CoinMaterial),
-        Bintang = Pickup("BintangJatuh", GhostTags.Bintang, StarMesh.Value, StarMaterial),
-        ObatDarah = Pickup("JamuJatuh", GhostTags.ObatDarah, BottleMesh.Value, BottleMaterial),
+        Koin = Pickup("KoinJatuh", GameTags.Koin, CoinMesh.Value, CoinMaterial),
+        Bintang = Pickup("BintangJatuh", GameTags.Bintang, StarMesh.Value, StarMaterial),
+        ObatDarah = Pickup("JamuJatuh", GameTags.Darah, BottleMesh.Value, BottleMaterial),
     };
 
     /// <summary>What a kid drops: mostly coins, sometimes a star or a bottle; one to three of them.</summary>
