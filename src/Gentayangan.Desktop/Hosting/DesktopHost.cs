@@ -44,10 +44,13 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         _renderer = new SceneRenderer();
         _audio = new RaylibAudioPlayer();
-        _font = UiFont.Load(22);
+        _font = Raylib.GetFontDefault();
         Overlays.Add(_ui);
         if (runtime.GetService<StoredSettings>() is { } stored && stored.TryTakeDamageNotice(out var notice))
+        {
+            _font = FontLoader.Load(out _); // only needed for the notice
             Overlays.Add(new NoticeOverlay(notice, _font, Raylib.GetTime()));
+        }
     }
 
     public SceneRenderer Renderer => _renderer;
