@@ -51,6 +51,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn and skipped by the view test in the last frame (all cameras).</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+    /// <summary>Triangles and vertices submitted in the last frame (all cameras).</summary>
+    public int TrianglesLastFrame { get; private set; }
+    public int VerticesLastFrame { get; private set; }
 
     private struct DrawItem
     {
@@ -96,7 +99,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the frame: call between BeginDrawing and EndDrawing, before the overlays.</summary>
     public void Render(Runtime runtime, int width, int height)
     {
-        DrawnLastFrame = CulledLastFrame = 0;
+        DrawnLastFrame = CulledLastFrame = TrianglesLastFrame = VerticesLastFrame = 0;
         var world = runtime.FindSystem<RenderWorld>();
         var env = runtime.ActiveScene.Environment;
         var main = world?.MainCamera;
@@ -273,6 +276,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetCulling(!m.DoubleSided);
         Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(GlSpace.ModelMatrix(item.LocalToWorld)));
         DrawnLastFrame++;
+        TrianglesLastFrame += mesh.Mesh.TriangleCount;
+        VerticesLastFrame += r.Mesh!.VertexCount;
     }
 
     /// <summary>Up to eight lights whose range reaches the mesh, nearest first; uploads only when the choice changed.</summary>
