@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
@@ -50,8 +51,15 @@ public static class TownRenderBench
     {
         const int warmup = 30, frames = 240;
         double render = 0, total = 0;
+        TimeSpan cpu0 = default;
+        double thread0 = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
+            if (f == warmup)
+            {
+                cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                thread0 = ThreadCpuMs();
+            }
             var whole = Stopwatch.StartNew();
             runtime.Step(1f / 60f);
             var watch = Stopwatch.StartNew();
@@ -64,9 +72,40 @@ public static class TownRenderBench
             render += watch.Elapsed.TotalMilliseconds;
             total += whole.Elapsed.TotalMilliseconds;
         }
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        var main = (ThreadCpuMs() - thread0) / frames;
         Console.WriteLine($"== town: {what} ({w}x{h}, no frame cap) ==");
         Console.WriteLine($"render {render / frames:F2} ms a frame, whole frame {total / frames:F2} ms " +
                           $"({1000.0 * frames / total:F0} fps); {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled, " +
                           $"{renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices");
+        // the machine may be shared: CPU time per frame is steadier than the wall clock
+        Console.WriteLine($"cpu {cpu:F2} ms a frame over all threads, {main:F2} ms on the main thread");
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec t);
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>CPU time of the calling thread in milliseconds (Linux), or 0 where that clock is missing.</summary>
+    private static double ThreadCpuMs()
+    {
+        const int threadCpuClock = 3;
+        try
+        {
+            return ClockGetTime(threadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return 0;
+        }
     }
 }
