@@ -1,13 +1,21 @@
 using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
+using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content;
 using Gentayangan.Game.Content.Showcase;
+using Gentayangan.Game.Content.Town;
 using Raylib_cs;
+using Camera = Gentayangan.Engine.Rendering.Camera;
 
 namespace Gentayangan.Bench;
 
-/// <summary>Drawn frame time of the whole town seen from above the square, with the frame cap off.</summary>
+/// <summary>
+/// Drawn frame time of the town with the frame cap off: the overview from above the square with the whole
+/// town in view, then a street view where a player's camera sits at the start.
+/// </summary>
 public static class TownRenderBench
 {
     public static void Run()
@@ -26,10 +34,32 @@ public static class TownRenderBench
         GameScenes.RegisterAll(runtime.Scenes);
         runtime.LoadSceneNow(TownPreview.SceneName);
 
+        Measure(runtime, renderer, w, h, "overview, whole town in view");
+        // a player's camera: 3 m behind and 2 m above the start, looking along the square toward the market
+        var camera = runtime.FindSystem<RenderWorld>()!.MainCamera!;
+        var start = TownLayout.FallResetPoint;
+        var eye = start + new Vector3(-3f, 2f, 0f);
+        camera.Transform.Position = eye;
+        camera.Transform.Rotation = MathUtil.LookRotation(start + new Vector3(0, 1f, 0) - eye);
+        Measure(runtime, renderer, w, h, "street view from the start");
+
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void Measure(Runtime runtime, SceneRenderer renderer, int w, int h, string what)
+    {
         const int warmup = 30, frames = 240;
         double render = 0, total = 0;
+        TimeSpan cpu0 = default;
+        double thread0 = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
+            if (f == warmup)
+            {
+                cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                thread0 = ThreadCpuMs();
+            }
             var whole = Stopwatch.StartNew();
             runtime.Step(1f / 60f);
             var watch = Stopwatch.StartNew();
@@ -42,10 +72,40 @@ public static class TownRenderBench
             render += watch.Elapsed.TotalMilliseconds;
             total += whole.Elapsed.TotalMilliseconds;
         }
-        Console.WriteLine("== town (1280x720, whole town in view, no frame cap) ==");
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+        var main = (ThreadCpuMs() - thread0) / frames;
+        Console.WriteLine($"== town: {what} ({w}x{h}, no frame cap) ==");
         Console.WriteLine($"render {render / frames:F2} ms a frame, whole frame {total / frames:F2} ms " +
-                          $"({1000.0 * frames / total:F0} fps); {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled");
-        renderer.Dispose();
-        Raylib.CloseWindow();
+                          $"({1000.0 * frames / total:F0} fps); {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled, " +
+                          $"{renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices");
+        // the machine may be shared: CPU time per frame is steadier than the wall clock
+        Console.WriteLine($"cpu {cpu:F2} ms a frame over all threads, {main:F2} ms on the main thread");
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec t);
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>CPU time of the calling thread in milliseconds (Linux), or 0 where that clock is missing.</summary>
+    private static double ThreadCpuMs()
+    {
+        const int threadCpuClock = 3;
+        try
+        {
+            return ClockGetTime(threadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return 0;
+        }
     }
 }

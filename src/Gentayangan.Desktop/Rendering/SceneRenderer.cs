@@ -26,8 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new(256);
     private readonly List<DrawItem> _transparent = new(64);
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // nearest first, so the depth test rejects hidden fragments before they are shaded (the software renderer shades per pixel block)
+    private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Near.CompareTo(b.Near);
 
-    private readonly int _locAmbient, _locEmission, _locUnlit, _locDirCount, _locDirDirection, _locDirColor,
+    private readonly int _locAmbient, _locEmission, _locUnlit, _locTextured, _locDirCount, _locDirDirection, _locDirColor,
         _locPointCount, _locPointPosition, _locPointColor, _locPointRange, _locViewPos, _locFogColor, _locFogRange;
 
     // per-frame light data, GL space
@@ -46,11 +48,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _pointRange = new float[LitShader.MaxPoint];
     private Vector3 _lastEmission = new(-1);
     private int _lastUnlit = -1;
+    private int _lastTextured = -1;
     private bool _cullingOn = true;
 
     /// <summary>Meshes drawn and skipped by the view test in the last frame (all cameras).</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+    /// <summary>Triangles and vertices submitted in the last frame (all cameras).</summary>
+    public int TrianglesLastFrame { get; private set; }
+    public int VerticesLastFrame { get; private set; }
 
     private struct DrawItem
     {
@@ -59,6 +65,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Centre;
         public float Radius;
         public float Distance;
+        /// <summary>Distance from the eye to the nearest point of the bounding sphere (0 inside it).</summary>
+        public float Near;
     }
 
     private sealed class RenderTarget(RenderTexture2D texture)
@@ -81,6 +89,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
         _locEmission = Raylib.GetShaderLocation(_shader, "emission");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
         _locDirCount = Raylib.GetShaderLocation(_shader, "dirCount");
         _locDirDirection = Raylib.GetShaderLocation(_shader, "dirDirection");
         _locDirColor = Raylib.GetShaderLocation(_shader, "dirColor");
@@ -96,7 +105,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the frame: call between BeginDrawing and EndDrawing, before the overlays.</summary>
     public void Render(Runtime runtime, int width, int height)
     {
-        DrawnLastFrame = CulledLastFrame = 0;
+        DrawnLastFrame = CulledLastFrame = TrianglesLastFrame = VerticesLastFrame = 0;
         var world = runtime.FindSystem<RenderWorld>();
         var env = runtime.ActiveScene.Environment;
         var main = world?.MainCamera;
@@ -149,6 +158,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.ViewMatrix(t.Position, t.Forward, t.Up)));
         if (_custom) SetFrameUniforms(env, t.Position);
 
+        _opaque.Sort(FrontToBack);
         foreach (var item in _opaque) Draw(item);
         if (_transparent.Count > 0)
         {
@@ -183,7 +193,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 CulledLastFrame++;
                 continue;
             }
-            var item = new DrawItem { Renderer = r, LocalToWorld = l2w, Centre = centre, Radius = radius, Distance = Vector3.DistanceSquared(centre, eye) };
+            var distance = Vector3.Distance(centre, eye);
+            var item = new DrawItem
+            {
+                Renderer = r, LocalToWorld = l2w, Centre = centre, Radius = radius, Distance = distance * distance,
+                Near = MathF.Max(0, distance - radius),
+            };
             (material.Transparent ? _transparent : _opaque).Add(item);
         }
     }
@@ -244,6 +259,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogRange, fogOn ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero, ShaderUniformDataType.Vec2);
         _lastEmission = new Vector3(-1);
         _lastUnlit = -1;
+        _lastTextured = -1;
     }
 
     private void Draw(in DrawItem item)
@@ -256,6 +272,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
         if (_custom)
         {
+            // untextured meshes skip the texture fetch, which costs a software renderer per pixel
+            var textured = m.Texture is null ? 0 : 1;
+            if (textured != _lastTextured)
+            {
+                Raylib.SetShaderValue(_shader, _locTextured, textured, ShaderUniformDataType.Int);
+                _lastTextured = textured;
+            }
             var unlit = m.Unlit ? 1 : 0;
             if (unlit != _lastUnlit)
             {
@@ -273,6 +296,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetCulling(!m.DoubleSided);
         Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(GlSpace.ModelMatrix(item.LocalToWorld)));
         DrawnLastFrame++;
+        TrianglesLastFrame += mesh.Mesh.TriangleCount;
+        VerticesLastFrame += r.Mesh!.VertexCount;
     }
 
     /// <summary>Up to eight lights whose range reaches the mesh, nearest first; uploads only when the choice changed.</summary>

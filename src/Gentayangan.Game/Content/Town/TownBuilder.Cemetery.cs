@@ -18,8 +18,8 @@ public static partial class TownBuilder
         {
             var mid = (a + b) / 2 + new Vector3(0, GroundY + wallH / 2, 0);
             var size = new Vector3(MathF.Max(0.4f, MathF.Abs(b.X - a.X)), wallH, MathF.Max(0.4f, MathF.Abs(b.Z - a.Z)));
-            kit.Solid(c.Name("TembokKubur"), mid, size, Palette.StoneDark, "Untagged");
-            kit.Box(mid + new Vector3(0, wallH / 2 + 0.05f, 0), size + new Vector3(0.1f, -wallH + 0.1f, 0.1f), Palette.Stone);
+            kit.Solid(c.Name("TembokKubur"), mid, size, Palette.StoneDark, "Untagged", faces: BoxFaces.Sides); // the coping covers the top
+            kit.Block(mid + new Vector3(0, wallH / 2 + 0.05f, 0), size + new Vector3(0.1f, -wallH + 0.1f, 0.1f), Palette.Stone);
         }
         Wall(new(x0, 0, z0), new(x1, 0, z0));
         Wall(new(x0, 0, z1), new(x1, 0, z1));
@@ -45,7 +45,8 @@ public static partial class TownBuilder
         {
             var t = new Vector3(tx, GroundY, tz);
             foreach (var (px, pz) in new[] { (-1.1f, -1.4f), (1.1f, -1.4f), (-1.1f, 1.4f), (1.1f, 1.4f) })
-                kit.Solid(c.Name("TiangCungkup"), t + new Vector3(px, 1.1f, pz), new Vector3(0.16f, 2.2f, 0.16f), Palette.Wood, "Untagged");
+                kit.Solid(c.Name("TiangCungkup"), t + new Vector3(px, 1.1f, pz), new Vector3(0.16f, 2.2f, 0.16f), Palette.Wood, "Untagged",
+                    faces: BoxFaces.Sides);
             kit.GableRoof(c.Name("Cungkup"), t + new Vector3(0, 2.2f, 0), 3.0f, 3.6f, 1.0f, 0, Palette.RoofTileDark, Palette.Wood, 0.3f);
             Grave(c, t);
         }
@@ -58,12 +59,13 @@ public static partial class TownBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var p = at + new Vector3(0, 0, side * 2.4f);
-            kit.Solid(c.Name("GapuraTiang"), p + new Vector3(0, 1.7f, 0), new Vector3(0.9f, 3.4f, 0.9f), Palette.RoofTileDark * 1.1f, "Untagged");
-            kit.Box(p + new Vector3(0, 3.5f, 0), new Vector3(1.1f, 0.2f, 1.1f), Palette.Stone);
-            kit.Pyramid(p + new Vector3(0, 3.6f, 0), 0.9f, 0.9f, 0.9f, Palette.StoneDark);
+            kit.Solid(c.Name("GapuraTiang"), p + new Vector3(0, 1.7f, 0), new Vector3(0.9f, 3.4f, 0.9f), Palette.RoofTileDark * 1.1f, "Untagged",
+                faces: BoxFaces.Sides);
+            kit.Block(p + new Vector3(0, 3.5f, 0), new Vector3(1.1f, 0.2f, 1.1f), Palette.Stone);
+            kit.Pyramid(p + new Vector3(0, 3.6f, 0), 0.9f, 0.9f, 0.9f, Palette.StoneDark, underside: false);
         }
         kit.Box(at + new Vector3(0, 3.2f, 0), new Vector3(0.5f, 0.5f, 4.0f), Palette.RoofTileDark);
-        kit.Pyramid(at + new Vector3(0, 3.45f, 0), 1.0f, 3.6f, 0.7f, Palette.RoofTile);
+        kit.Pyramid(at + new Vector3(0, 3.45f, 0), 1.0f, 3.6f, 0.7f, Palette.RoofTile, underside: false);
         kit.Panel(at + new Vector3(-0.27f, 3.2f, 0), 2.2f, 0.3f, -90, Palette.WallWhite);
         kit.Collider("GapuraAtas", at + new Vector3(0, 3.3f, 0), new Vector3(0.6f, 0.7f, 4.2f), 0, TownTags.Roof);
     }
@@ -74,14 +76,14 @@ public static partial class TownBuilder
         var yaw = kit.Range(-4f, 4f);
         var tiled = kit.Rng.NextDouble() < 0.35;
         var f = new TownFrame(p, yaw);
-        kit.Box(f.P(0, 0.14f, 0), new Vector3(0.85f, 0.28f, 1.9f), tiled ? Palette.WallWhite * 0.85f : kit.Vary(Palette.Earth * 1.15f), yaw);
-        if (!tiled) kit.Sphere(f.P(0, 0.28f, 0), new Vector3(0.35f, 0.12f, 0.8f), Palette.Earth, 5, 3, yawDegrees: yaw);
+        kit.Block(f.P(0, 0.14f, 0), new Vector3(0.85f, 0.28f, 1.9f), tiled ? Palette.WallWhite * 0.85f : kit.Vary(Palette.Earth * 1.15f), yaw);
+        if (!tiled) kit.Sphere(f.P(0, 0.28f, 0), new Vector3(0.35f, 0.12f, 0.8f), Palette.Earth, 4, 2, yawDegrees: yaw);
         foreach (var end in new[] { -0.8f, 0.8f })
         {
             var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad) *
                        Quaternion.CreateFromAxisAngle(Vector3.UnitX, kit.Range(-0.12f, 0.12f));
-            kit.Box(f.P(0, 0.55f, end), new Vector3(0.28f, 0.6f, 0.12f), kit.Vary(Palette.Stone, 0.1f), lean);
-            kit.Sphere(f.P(0, 0.88f, end), new Vector3(0.14f, 0.1f, 0.06f), kit.Vary(Palette.Stone, 0.1f), 5, 3, yawDegrees: yaw);
+            kit.Block(f.P(0, 0.55f, end), new Vector3(0.28f, 0.6f, 0.12f), kit.Vary(Palette.Stone, 0.1f), lean);
+            kit.Sphere(f.P(0, 0.88f, end), new Vector3(0.14f, 0.1f, 0.06f), kit.Vary(Palette.Stone, 0.1f), 4, 2, yawDegrees: yaw);
         }
         kit.Collider(c.Name("Makam"), f.P(0, 0.15f, 0), new Vector3(0.85f, 0.3f, 1.9f), yaw, TownTags.Ground);
     }
@@ -89,7 +91,7 @@ public static partial class TownBuilder
     private static void Frangipani(Ctx c, Vector3 p)
     {
         var kit = c.Kit;
-        kit.Frustum(p, 0.22f, 0.16f, 1.6f, 5, Palette.Trunk * 1.2f);
+        kit.Frustum(p, 0.22f, 0.16f, 1.6f, 5, Palette.Trunk * 1.2f, bottom: false);
         kit.Collider(c.Name("Kamboja"), p + new Vector3(0, 0.8f, 0), new Vector3(0.35f, 1.6f, 0.35f), 0, "Untagged");
         for (var i = 0; i < 4; i++)
         {
@@ -97,12 +99,12 @@ public static partial class TownBuilder
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
             var tip = p + new Vector3(0, 2.9f, 0) + dir * 1.3f;
             var bas = p + new Vector3(0, 1.5f, 0);
-            kit.Cylinder((tip + bas) / 2, 0.09f, Vector3.Distance(tip, bas), TownParts.RotationFromUp(Vector3.Normalize(tip - bas)), 5,
-                Palette.Trunk * 1.25f);
-            kit.Sphere(tip + new Vector3(0, 0.2f, 0), new Vector3(0.75f, 0.45f, 0.75f), Palette.FoliageDark, 6, 4);
+            kit.Cylinder((tip + bas) / 2, 0.09f, Vector3.Distance(tip, bas), TownParts.RotationFromUp(Vector3.Normalize(tip - bas)), 4,
+                Palette.Trunk * 1.25f, caps: false);
+            kit.Sphere(tip + new Vector3(0, 0.2f, 0), new Vector3(0.75f, 0.45f, 0.75f), Palette.FoliageDark, 6, 3);
             for (var k = 0; k < 3; k++)
                 kit.Sphere(tip + new Vector3(kit.Range(-0.5f, 0.5f), 0.55f, kit.Range(-0.5f, 0.5f)), new Vector3(0.16f),
-                    Palette.Frangipani, 5, 3, TownSurface.Blossom);
+                    Palette.Frangipani, 4, 2, TownSurface.Blossom, kit.Range(0, 90));
         }
     }
 }

@@ -58,13 +58,13 @@ public static partial class TownBuilder
         var alongX = x1 - x0 > z1 - z0;
         if (alongX)
         {
-            kit.Box(new Vector3((x0 + x1) / 2, RoadY + 0.03f, z0 + 0.15f), new Vector3(x1 - x0, 0.1f, 0.3f), Palette.RoadEdge);
-            kit.Box(new Vector3((x0 + x1) / 2, RoadY + 0.03f, z1 - 0.15f), new Vector3(x1 - x0, 0.1f, 0.3f), Palette.RoadEdge);
+            kit.Block(new Vector3((x0 + x1) / 2, RoadY + 0.03f, z0 + 0.15f), new Vector3(x1 - x0, 0.1f, 0.3f), Palette.RoadEdge);
+            kit.Block(new Vector3((x0 + x1) / 2, RoadY + 0.03f, z1 - 0.15f), new Vector3(x1 - x0, 0.1f, 0.3f), Palette.RoadEdge);
         }
         else
         {
-            kit.Box(new Vector3(x0 + 0.15f, RoadY + 0.03f, (z0 + z1) / 2), new Vector3(0.3f, 0.1f, z1 - z0), Palette.RoadEdge);
-            kit.Box(new Vector3(x1 - 0.15f, RoadY + 0.03f, (z0 + z1) / 2), new Vector3(0.3f, 0.1f, z1 - z0), Palette.RoadEdge);
+            kit.Block(new Vector3(x0 + 0.15f, RoadY + 0.03f, (z0 + z1) / 2), new Vector3(0.3f, 0.1f, z1 - z0), Palette.RoadEdge);
+            kit.Block(new Vector3(x1 - 0.15f, RoadY + 0.03f, (z0 + z1) / 2), new Vector3(0.3f, 0.1f, z1 - z0), Palette.RoadEdge);
         }
     }
 
@@ -105,27 +105,17 @@ public static partial class TownBuilder
         var b = kit;
         for (var x = -140f; x < 140f; x += 10f)
         {
-            b.Box(new Vector3(x + 5f, GroundY - 0.35f, RiverNear - 1f), new Vector3(10f, 0.7f, 2f), Palette.Earth * 0.8f,
+            b.Block(new Vector3(x + 5f, GroundY - 0.35f, RiverNear - 1f), new Vector3(10f, 0.7f, 2f), Palette.Earth * 0.8f,
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
-            b.Box(new Vector3(x + 5f, GroundY - 0.35f, RiverFar + 1f), new Vector3(10f, 0.7f, 2f), Palette.Earth * 0.8f,
+            b.Block(new Vector3(x + 5f, GroundY - 0.35f, RiverFar + 1f), new Vector3(10f, 0.7f, 2f), Palette.Earth * 0.8f,
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f));
         }
         kit.Tiles(-140f, RiverNear - 1.5f, 140f, RiverFar + 1.5f, GroundY - 0.55f, 10f, Palette.Water, 0.06f, TownSurface.Water);
         kit.Tiles(-140f, RiverFar + 2f, 140f, 145f, GroundY, 12f, Palette.Ground * 0.8f, 0.08f);
         for (var x = -135f; x < 140f; x += kit.Range(5f, 9f))
-            TownParts.Tree(kit, $"PohonSeberang{(int)x}", new Vector3(x, GroundY, kit.Range(RiverFar + 5f, 140f)), kit.Range(1.1f, 1.7f));
+            FarTree(kit, new Vector3(x, GroundY, kit.Range(RiverFar + 5f, 140f)), kit.Range(1.1f, 1.7f));
 
-        // far mountains: unlit silhouettes a little lighter than the night so the skyline reads
-        for (var i = 0; i < 9; i++)
-        {
-            var a = (i / 9f) * MathF.Tau + 0.3f;
-            var r = 330f + kit.Range(-20f, 20f);
-            var h = i % 3 == 0 ? 62f : 30f + kit.Range(0, 18f);
-            var p = new Vector3(MathF.Sin(a) * r, -5f, MathF.Cos(a) * r);
-            kit.Mesh(Engine.Rendering.Primitives.Get(Engine.Rendering.PrimitiveShape.Cone),
-                Matrix4x4.CreateScale(h * 4.5f, h, h * 3f) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(p + new Vector3(0, h / 2, 0)),
-                Color.Lerp(Palette.SkyHorizon, Palette.SkyTop, 0.7f), TownSurface.Silhouette);
-        }
+        FarHills(kit);
 
         // invisible walls keep the player in the town
         foreach (var (cx, cz, sx, sz) in new[] { (0f, Bound + 1f, 210f, 2f), (0f, -Bound - 1f, 210f, 2f), (Bound + 1f, 0f, 2f, 210f), (-Bound - 1f, 0f, 2f, 210f) })

@@ -27,9 +27,10 @@ public static partial class TownBuilder
         var l = new Vector3(-69f, HillTier3Top, 77f);
         kit.Solid("GarduPandang", l + new Vector3(0, 0.6f, 0), new Vector3(4.5f, 0.2f, 4.5f), Palette.Wood, TownTags.Steps);
         foreach (var (px, pz) in new[] { (-2f, -2f), (2f, -2f), (-2f, 2f), (2f, 2f) })
-            kit.Solid(c.Name("TiangGardu"), l + new Vector3(px, 1.6f, pz), new Vector3(0.18f, 3.2f, 0.18f), Palette.WoodDark, "Untagged");
+            kit.Solid(c.Name("TiangGardu"), l + new Vector3(px, 1.6f, pz), new Vector3(0.18f, 3.2f, 0.18f), Palette.WoodDark, "Untagged",
+                faces: BoxFaces.Sides);
         foreach (var (rx, rz, sx, sz) in new[] { (0f, 2.1f, 4.4f, 0.08f), (0f, -2.1f, 1.4f, 0.08f), (2.1f, 0f, 0.08f, 4.4f), (-2.1f, 0f, 0.08f, 4.4f) })
-            kit.Box(l + new Vector3(rx, 1.5f, rz), new Vector3(sx, 0.08f, sz), Palette.Bamboo);
+            kit.Box(l + new Vector3(rx, 1.5f, rz), new Vector3(sx, 0.08f, sz), Palette.Bamboo, faces: BoxFaces.Top | BoxFaces.Sides);
         kit.Pyramid(l + new Vector3(0, 3.2f, 0), 5.6f, 5.6f, 1.8f, Palette.RoofTileDark);
         kit.Collider("GarduAtap", l + new Vector3(0, 3.3f, 0), new Vector3(5f, 0.3f, 5f), 0, TownTags.Roof);
         for (var i = 0; i < 3; i++)
@@ -60,7 +61,8 @@ public static partial class TownBuilder
         var kit = c.Kit;
         var centre = new Vector3((x0 + x1) / 2, (bottom + top) / 2 - 0.25f, (z0 + z1) / 2);
         var size = new Vector3(x1 - x0, top - bottom + 0.5f, z1 - z0);
-        kit.Box(centre - new Vector3(0, 0.01f, 0), size - new Vector3(0, 0.02f, 0), Palette.Earth);
+        // the top is covered by the grass tiles: only the earth sides show
+        kit.Box(centre - new Vector3(0, 0.01f, 0), size - new Vector3(0, 0.02f, 0), Palette.Earth, faces: BoxFaces.Sides);
         kit.Collider(name, centre, size, 0, TownTags.Ground);
         kit.Tiles(x0, z0, x1, z1, top + 0.005f, 4f, Palette.Grass, 0.1f);
         // a rim of stones and tufts along the edge softens the box silhouette

@@ -46,19 +46,19 @@ public static partial class TownBuilder
         const float w = 3.4f, d = 2.0f;
         // counter with a cloth front
         kit.Solid(name, f.P(0, 0.45f, -d / 2 - 0.1f), new Vector3(w - 0.2f, 0.9f, 1.1f), Palette.Wood, TownTags.Steps, f.Yaw);
-        kit.Box(f.P(0, 0.45f, -d / 2 + 0.46f), new Vector3(w - 0.1f, 0.75f, 0.03f), kit.Vary(awning * 0.8f), f.Yaw);
+        kit.Panel(f.P(0, 0.45f, -d / 2 + 0.47f), w - 0.1f, 0.75f, f.Yaw, kit.Vary(awning * 0.8f));
         // goods: fruit piles, baskets, bottles
         for (var i = 0; i < 6; i++)
         {
             var gx = -w / 2 + 0.45f + i * 0.5f;
             var col = kit.Vary(i % 3 == 0 ? Palette.AwningOrange : i % 3 == 1 ? Palette.KidYellow : Palette.FoliageLight, 0.15f);
-            if (i % 2 == 0) kit.Sphere(f.P(gx, 0.98f, -d / 2), new Vector3(0.2f, 0.13f, 0.2f), col, 6, 3);
-            else kit.Frustum(f.P(gx, 0.9f, -d / 2 - 0.1f), 0.17f, 0.22f, 0.2f, 6, Palette.Bamboo);
+            if (i % 2 == 0) kit.Sphere(f.P(gx, 0.98f, -d / 2), new Vector3(0.2f, 0.13f, 0.2f), col, 5, 2);
+            else kit.Frustum(f.P(gx, 0.9f, -d / 2 - 0.1f), 0.17f, 0.22f, 0.2f, 5, Palette.Bamboo, bottom: false);
         }
         // posts
         foreach (var (px, pz, h) in new[] { (-w / 2, 0f, 2.15f), (w / 2, 0f, 2.15f), (-w / 2, -d, 2.45f), (w / 2, -d, 2.45f) })
         {
-            kit.Box(f.P(px, h / 2, pz), new Vector3(0.09f, h, 0.09f), Palette.WoodDark, f.Yaw);
+            kit.Box(f.P(px, h / 2, pz), new Vector3(0.09f, h, 0.09f), Palette.WoodDark, f.Yaw, faces: BoxFaces.Sides);
             kit.Collider(name + "_Tiang", f.P(px, h / 2, pz), new Vector3(0.12f, h, 0.12f), f.Yaw, "Untagged");
         }
         // awning in stripes, front edge lower; a landing surface
@@ -69,14 +69,14 @@ public static partial class TownBuilder
         for (var i = 0; i < stripes; i++)
         {
             var sx = -w / 2 - 0.2f + (i + 0.5f) * (w + 0.4f) / stripes;
-            kit.Box(f.P(sx, 2.3f, -d / 2 + 0.1f), new Vector3((w + 0.4f) / stripes, 0.05f, d + 0.8f),
-                i % 2 == 0 ? awning : Palette.WallWhite, rot);
+            kit.Leaf(f.P(sx, 2.3f, -d / 2 + 0.1f), (w + 0.4f) / stripes, d + 0.8f, rot, i % 2 == 0 ? awning : Palette.WallWhite);
         }
-        // a valance strip hanging at the front
-        kit.Box(f.P(0, 2.05f, 0.5f), new Vector3(w + 0.4f, 0.25f, 0.03f), awning * 0.85f, f.Yaw);
+        // a valance strip hanging at the front, seen from both sides
+        var hang = Quaternion.CreateFromAxisAngle(Vector3.UnitY, f.Yaw * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        kit.Leaf(f.P(0, 2.05f, 0.5f), w + 0.4f, 0.25f, hang, awning * 0.85f);
         kit.Collider(name + "_Atap", f.P(0, 2.27f, -d / 2 + 0.1f), new Vector3(w + 0.4f, 0.12f, d + 0.8f), rot, TownTags.Roof);
         // a hanging lantern under every other awning
-        if (c.Id % 2 == 0) kit.Sphere(f.P(0.8f, 1.85f, -0.2f), new Vector3(0.13f, 0.17f, 0.13f), Palette.LampGlow, 6, 4, TownSurface.LampGlow);
+        if (c.Id % 2 == 0) kit.Sphere(f.P(0.8f, 1.85f, -0.2f), new Vector3(0.13f, 0.17f, 0.13f), Palette.LampGlow, 5, 3, TownSurface.LampGlow);
     }
 
     /// <summary>A street-food cart: body on two wheels, glass box, little roof, handles.</summary>

@@ -20,7 +20,7 @@ public static partial class TownBuilder
         }
         kit.Collider("AlunAlun", new Vector3(-60f, RoadY - 0.08f, -7f), new Vector3(40f, 0.16f, 40f), 0, TownTags.Road);
         foreach (var (cx, cz, sx, sz) in new[] { (-60f, -26.8f, 40f, 0.4f), (-60f, 12.8f, 40f, 0.4f), (-79.8f, -7f, 0.4f, 40f) })
-            kit.Box(new Vector3(cx, RoadY + 0.05f, cz), new Vector3(sx, 0.12f, sz), Palette.RoadEdge);
+            kit.Block(new Vector3(cx, RoadY + 0.05f, cz), new Vector3(sx, 0.12f, sz), Palette.RoadEdge);
 
         BanyanTree(c);
 
@@ -37,7 +37,8 @@ public static partial class TownBuilder
         var pv = new Vector3(-72f, RoadY, -17f);
         kit.Solid("PendopoLantai", pv + new Vector3(0, 0.25f, 0), new Vector3(6f, 0.5f, 6f), Palette.StoneDark, TownTags.Steps);
         foreach (var (px, pz) in new[] { (-2.6f, -2.6f), (2.6f, -2.6f), (-2.6f, 2.6f), (2.6f, 2.6f) })
-            kit.Solid("PendopoTiang", pv + new Vector3(px, 1.9f, pz), new Vector3(0.22f, 2.8f, 0.22f), Palette.Wood, "Untagged");
+            kit.Solid("PendopoTiang", pv + new Vector3(px, 1.9f, pz), new Vector3(0.22f, 2.8f, 0.22f), Palette.Wood, "Untagged",
+                faces: BoxFaces.Sides);
         kit.Pyramid(pv + new Vector3(0, 3.3f, 0), 7.6f, 7.6f, 1.1f, Palette.RoofTileDark);
         kit.Pyramid(pv + new Vector3(0, 4.4f, 0), 3.6f, 3.6f, 1.6f, Palette.RoofTile);
         kit.Collider("PendopoAtap", pv + new Vector3(0, 3.4f, 0), new Vector3(7f, 0.3f, 7f), 0, TownTags.Roof);
@@ -61,7 +62,7 @@ public static partial class TownBuilder
         var kit = c.Kit;
         var p = Banyan;
         // grass ring inside a low whitewashed fence, as at every alun-alun banyan
-        kit.Frustum(p, 5.2f, 5.2f, 0.05f, 12, Palette.Grass);
+        kit.Frustum(p, 5.2f, 5.2f, 0.05f, 12, Palette.Grass, bottom: false);
         for (var i = 0; i < 12; i++)
         {
             var a0 = i / 12f * MathF.Tau;
@@ -69,10 +70,10 @@ public static partial class TownBuilder
             var m = (a0 + a1) / 2;
             if (i == 6) continue; // a gap in the fence faces the start
             var mid = p + new Vector3(MathF.Sin(m) * 5.3f, 0.3f, MathF.Cos(m) * 5.3f);
-            kit.Box(mid, new Vector3(2.85f, 0.6f, 0.22f), Palette.WallWhite, m * MathUtil.Rad2Deg);
+            kit.Block(mid, new Vector3(2.85f, 0.6f, 0.22f), Palette.WallWhite, m * MathUtil.Rad2Deg);
             kit.Collider("PagarBeringin", mid, new Vector3(2.85f, 0.6f, 0.22f), m * MathUtil.Rad2Deg, "Untagged");
         }
-        kit.Frustum(p, 1.5f, 0.95f, 7.5f, 8, Palette.Trunk * 0.9f);
+        kit.Frustum(p, 1.5f, 0.95f, 7.5f, 8, Palette.Trunk * 0.9f, bottom: false, top: false);
         kit.Collider("BatangBeringin", p + new Vector3(0, 4f, 0), new Vector3(2.4f, 8f, 2.4f), 0, "Untagged");
         // buttress roots
         for (var i = 0; i < 6; i++)
@@ -89,7 +90,7 @@ public static partial class TownBuilder
             var r = kit.Range(2.2f, 5.5f);
             var top = p + new Vector3(MathF.Sin(a) * r, 8.2f, MathF.Cos(a) * r);
             var len = kit.Range(4.5f, 7.8f);
-            kit.Cylinder(top - new Vector3(0, len / 2, 0), 0.06f, len, Quaternion.Identity, 4, Palette.Trunk * 1.1f);
+            kit.Cylinder(top - new Vector3(0, len / 2, 0), 0.06f, len, Quaternion.Identity, 4, Palette.Trunk * 1.1f, caps: false);
         }
         // a huge layered canopy
         kit.Sphere(p + new Vector3(0, 9.5f, 0), new Vector3(8.5f, 3.2f, 8.5f), Palette.FoliageDark, 9, 5);

@@ -20,16 +20,17 @@ public static partial class TownBuilder
             var col = i % 2 == 0 ? Palette.Stone : Palette.StoneMoss;
             kit.Solid($"CandiTingkat{i + 1}", new Vector3(p.X, y + h / 2, p.Z), new Vector3(size, h, size), col, TownTags.Steps);
             // a carved band and a cornice on every level
-            kit.Box(new Vector3(p.X, y + h * 0.55f, p.Z), new Vector3(size + 0.12f, h * 0.25f, size + 0.12f), Palette.StoneDark);
+            kit.Box(new Vector3(p.X, y + h * 0.55f, p.Z), new Vector3(size + 0.12f, h * 0.25f, size + 0.12f), Palette.StoneDark,
+                faces: BoxFaces.Sides);
             kit.Box(new Vector3(p.X, y + h - 0.06f, p.Z), new Vector3(size + 0.3f, 0.14f, size + 0.3f), col * 1.08f);
             Steps(c, $"TanggaCandi{i + 1}", new Vector3(p.X, y, p.Z + size / 2), y, y + h, 180, 3.2f);
             y += h;
         }
         // the broken main stupa on top
-        kit.Cylinder(new Vector3(p.X, y, p.Z), 2.6f, 0.5f, 10, Palette.Stone);
+        kit.Cylinder(new Vector3(p.X, y, p.Z), 2.6f, 0.5f, 10, Palette.Stone, bottom: false);
         kit.Sphere(new Vector3(p.X, y + 1.9f, p.Z), new Vector3(2.3f, 2.1f, 2.3f), Palette.Stone * 0.95f, 10, 6);
-        kit.Cylinder(new Vector3(p.X, y + 3.6f, p.Z), 0.8f, 0.5f, 8, Palette.StoneDark);
-        kit.Frustum(new Vector3(p.X, y + 4.1f, p.Z), 0.45f, 0.25f, 0.9f, 6, Palette.Stone);
+        kit.Cylinder(new Vector3(p.X, y + 3.6f, p.Z), 0.8f, 0.5f, 8, Palette.StoneDark, bottom: false);
+        kit.Frustum(new Vector3(p.X, y + 4.1f, p.Z), 0.45f, 0.25f, 0.9f, 6, Palette.Stone, bottom: false);
         kit.Collider("StupaInduk", new Vector3(p.X, y + 1.9f, p.Z), new Vector3(3.6f, 3.8f, 3.6f), 0, "Untagged");
 
         // bell stupas round the second level and on the first level's corners; a few have fallen
@@ -46,7 +47,7 @@ public static partial class TownBuilder
             Stupa(c, new Vector3(p.X + dx, l3, p.Z + dz), broken: dx > 0 && dz > 0, scale: 0.75f);
         // toppled pieces and loose blocks in the grass
         kit.Sphere(new Vector3(p.X + 12f, GroundY + 0.7f, p.Z + 6f), new Vector3(0.9f, 0.75f, 0.9f), Palette.StoneMoss, 7, 5);
-        kit.Frustum(new Vector3(p.X + 13.5f, GroundY, p.Z + 4f), 0.3f, 0.15f, 0.6f, 6, Palette.Stone);
+        kit.Frustum(new Vector3(p.X + 13.5f, GroundY, p.Z + 4f), 0.3f, 0.15f, 0.6f, 6, Palette.Stone, bottom: false);
         kit.Collider("StupaRoboh", new Vector3(p.X + 12f, GroundY + 0.7f, p.Z + 6f), new Vector3(1.6f, 1.4f, 1.6f), 0, "Untagged");
         for (var i = 0; i < 14; i++)
         {
@@ -65,12 +66,12 @@ public static partial class TownBuilder
     private static void Stupa(Ctx c, Vector3 at, bool broken, float scale = 1f)
     {
         var kit = c.Kit;
-        kit.Cylinder(at, 0.9f * scale, 0.35f * scale, 8, Palette.StoneDark);
+        kit.Cylinder(at, 0.9f * scale, 0.35f * scale, 8, Palette.StoneDark, bottom: false);
         kit.Sphere(at + new Vector3(0, 0.95f * scale, 0), new Vector3(0.8f, 0.75f, 0.8f) * scale, kit.Vary(Palette.Stone, 0.08f), 8, 5);
         if (!broken)
         {
-            kit.Box(at + new Vector3(0, 1.72f * scale, 0), new Vector3(0.38f, 0.22f, 0.38f) * scale, Palette.StoneDark);
-            kit.Frustum(at + new Vector3(0, 1.83f * scale, 0), 0.16f * scale, 0.04f * scale, 0.65f * scale, 6, Palette.Stone);
+            kit.Block(at + new Vector3(0, 1.72f * scale, 0), new Vector3(0.38f, 0.22f, 0.38f) * scale, Palette.StoneDark);
+            kit.Frustum(at + new Vector3(0, 1.83f * scale, 0), 0.16f * scale, 0.04f * scale, 0.65f * scale, 6, Palette.Stone, bottom: false);
         }
         kit.Collider(c.Name("Stupa"), at + new Vector3(0, 0.9f * scale, 0), new Vector3(1.5f, 1.8f, 1.5f) * scale, 0, "Untagged");
     }

@@ -19,7 +19,6 @@ public sealed class TownKit
     private readonly Dictionary<(TownSurface Surface, int X, int Z), List<MeshBuilder>> _builders = new();
     private readonly List<TownBox> _boxes = new();
     private readonly Dictionary<(int, int), Mesh> _spheres = new();
-    private readonly Dictionary<int, Mesh> _cylinders = new();
     private readonly Random _rng;
 
     public TownKit(int seed = 17) => _rng = new Random(seed);
@@ -53,18 +52,36 @@ public sealed class TownKit
     public void Mesh(Mesh mesh, Matrix4x4 world, Color tint, TownSurface surface = TownSurface.Opaque) =>
         For(surface, world.Translation).Append(mesh, world, tint);
 
-    public void Box(Vector3 center, Vector3 size, Color color, float yawDegrees = 0, TownSurface surface = TownSurface.Opaque) =>
-        Box(center, size, color, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad), surface);
+    public void Box(Vector3 center, Vector3 size, Color color, float yawDegrees = 0, TownSurface surface = TownSurface.Opaque,
+        BoxFaces faces = BoxFaces.All) =>
+        Box(center, size, color, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad), surface, faces);
 
-    public void Box(Vector3 center, Vector3 size, Color color, Quaternion rotation, TownSurface surface = TownSurface.Opaque) =>
-        Mesh(Primitives.Get(PrimitiveShape.Box),
+    public void Box(Vector3 center, Vector3 size, Color color, Quaternion rotation, TownSurface surface = TownSurface.Opaque,
+        BoxFaces faces = BoxFaces.All) =>
+        Mesh(TownShapes.Box(faces),
             Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center),
             color, surface);
 
-    /// <summary>A box that is drawn and also solid (gets a collider with the tag).</summary>
-    public void Solid(string name, Vector3 center, Vector3 size, Color color, string tag, float yawDegrees = 0)
+    /// <summary>A box resting on something, so its bottom is never seen and not drawn.</summary>
+    public void Block(Vector3 center, Vector3 size, Color color, float yawDegrees = 0) =>
+        Box(center, size, color, yawDegrees, TownSurface.Opaque, BoxFaces.Standing);
+
+    public void Block(Vector3 center, Vector3 size, Color color, Quaternion rotation) =>
+        Box(center, size, color, rotation, TownSurface.Opaque, BoxFaces.Standing);
+
+    /// <summary>A thin flat blade (leaf, frond, awning cloth): a quad seen from both sides, width x length before rotating.</summary>
+    public void Leaf(Vector3 center, float width, float length, Quaternion rotation, Color color) =>
+        Mesh(TownShapes.Leaf(), Matrix4x4.CreateScale(width, 1, length) * Matrix4x4.CreateFromQuaternion(rotation) *
+                                Matrix4x4.CreateTranslation(center), color);
+
+    /// <summary>
+    /// A box that is drawn and also solid (gets a collider with the tag). It stands on something, so by default
+    /// its bottom is not drawn.
+    /// </summary>
+    public void Solid(string name, Vector3 center, Vector3 size, Color color, string tag, float yawDegrees = 0,
+        BoxFaces faces = BoxFaces.Standing)
     {
-        Box(center, size, color, yawDegrees);
+        Box(center, size, color, yawDegrees, TownSurface.Opaque, faces);
         Collider(name, center, size, yawDegrees, tag);
     }
 
@@ -75,26 +92,26 @@ public sealed class TownKit
         _boxes.Add(new TownBox(name, center, size, rotation, tag));
 
     /// <summary>An upright cylinder or frustum standing on <paramref name="baseCenter"/>.</summary>
+    /// <summary>
+    /// An upright cylinder or frustum standing on <paramref name="baseCenter"/>; leave out the caps nobody sees
+    /// (the bottom on the ground, the top inside a crown).
+    /// </summary>
     public void Frustum(Vector3 baseCenter, float bottomRadius, float topRadius, float height, int segments, Color color,
-        TownSurface surface = TownSurface.Opaque)
+        TownSurface surface = TownSurface.Opaque, bool bottom = true, bool top = true)
     {
         var b = For(surface, baseCenter);
-        b.CurrentColor = color;
-        Primitives.AddFrustum(b, baseCenter + new Vector3(0, height / 2, 0), bottomRadius, topRadius, height, segments, color);
+        TownShapes.AddFrustum(b, baseCenter + new Vector3(0, height / 2, 0), bottomRadius, topRadius, height, segments, color, bottom, top);
     }
 
     public void Cylinder(Vector3 baseCenter, float radius, float height, int segments, Color color,
-        TownSurface surface = TownSurface.Opaque) =>
-        Frustum(baseCenter, radius, radius, height, segments, color, surface);
+        TownSurface surface = TownSurface.Opaque, bool bottom = true, bool top = true) =>
+        Frustum(baseCenter, radius, radius, height, segments, color, surface, bottom, top);
 
     /// <summary>A cylinder of any orientation: unit cylinder scaled (diameter, length, diameter) then rotated.</summary>
-    public void Cylinder(Vector3 center, float radius, float length, Quaternion rotation, int segments, Color color)
-    {
-        if (!_cylinders.TryGetValue(segments, out var mesh))
-            _cylinders[segments] = mesh = Primitives.Frustum(0.5f, 0.5f, 1f, segments);
-        Mesh(mesh, Matrix4x4.CreateScale(radius * 2, length, radius * 2) * Matrix4x4.CreateFromQuaternion(rotation) *
-                   Matrix4x4.CreateTranslation(center), color);
-    }
+    public void Cylinder(Vector3 center, float radius, float length, Quaternion rotation, int segments, Color color, bool caps = true) =>
+        Mesh(TownShapes.Frustum(segments, 0.5f, caps, caps),
+            Matrix4x4.CreateScale(radius * 2, length, radius * 2) * Matrix4x4.CreateFromQuaternion(rotation) *
+            Matrix4x4.CreateTranslation(center), color);
 
     /// <summary>A low-poly ellipsoid (foliage, domes, stones).</summary>
     public void Sphere(Vector3 center, Vector3 radii, Color color, int segments = 7, int rings = 5,
@@ -107,16 +124,14 @@ public sealed class TownKit
     }
 
     /// <summary>A four-sided pyramid standing on <paramref name="baseCenter"/> (hipped roofs, stupa tips).</summary>
-    public void Pyramid(Vector3 baseCenter, float width, float depth, float height, Color color, float yawDegrees = 0)
+    public void Pyramid(Vector3 baseCenter, float width, float depth, float height, Color color, float yawDegrees = 0,
+        bool underside = true)
     {
-        _pyramid ??= Primitives.Cone(0.5f, 1f, 4);
         // the four-segment cone has its corners on the axes: turn it 45 degrees so its sides face them
-        Mesh(_pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(width * 1.4142f, height, depth * 1.4142f) *
+        Mesh(TownShapes.Frustum(4, 0f, underside, false), Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(width * 1.4142f, height, depth * 1.4142f) *
                        Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad) *
                        Matrix4x4.CreateTranslation(baseCenter + new Vector3(0, height / 2, 0)), color);
     }
-
-    private Mesh? _pyramid;
 
     /// <summary>An upward-facing grid of square tiles, each with its own colour variation.</summary>
     public void Tiles(float x0, float z0, float x1, float z1, float y, float tile, Color color, float vary = 0.06f,
@@ -172,7 +187,7 @@ public sealed class TownKit
         b.Triangle(e1, r1, l1, tile * 0.55f);
         // ridge cap
         var ridgeRot = Quaternion.CreateFromRotationMatrix(yaw);
-        Box(P(0, rise + 0.05f, 0), new Vector3(0.35f, 0.18f, depth + 0.1f), tile * 0.7f, ridgeRot);
+        Block(P(0, rise + 0.05f, 0), new Vector3(0.35f, 0.18f, depth + 0.1f), tile * 0.7f, ridgeRot);
 
         var slope = MathF.Sqrt(w * w + rise * rise);
         var angle = MathF.Atan2(rise, w);
