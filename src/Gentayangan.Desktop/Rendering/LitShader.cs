@@ -4,7 +4,8 @@ namespace Gentayangan.Desktop.Rendering;
 internal static class LitShader
 {
     public const int MaxDirectional = 4;
-    public const int MaxPoint = 8;
+    /// <summary>Lamps uploaded per frame; each pixel is lit by at most <see cref="LightGrid.PerCell"/> of them.</summary>
+    public const int MaxPoint = 48;
 
     public const string Vertex = """
         #version 330
@@ -44,10 +45,11 @@ internal static class LitShader
         uniform int dirCount;
         uniform vec3 dirDirection[4];
         uniform vec3 dirColor[4];
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        uniform sampler2D texture1;   // light grid: per ground cell up to four lamp numbers + 1
+        uniform vec4 gridArea;        // corner x, corner z, 1 / cell size, cells per side
+        uniform vec3 pointPosition[48];
+        uniform vec3 pointColor[48];
+        uniform float pointRange[48];
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -62,15 +64,22 @@ internal static class LitShader
             vec3 light = ambient;
             for (int i = 0; i < dirCount; i++)
                 light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            vec2 cell = floor((fragPosition.xz - gridArea.xy) * gridArea.z);
+            if (cell.x >= 0.0 && cell.y >= 0.0 && cell.x < gridArea.w && cell.y < gridArea.w)
             {
-                vec3 d = pointPosition[i] - fragPosition;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                fall = fall * fall;
-                // a little wrap so lamps also warm faces turned slightly away
-                float facing = clamp((dot(n, d / max(dist, 0.0001)) + 0.25) / 1.25, 0.0, 1.0);
-                light += pointColor[i] * fall * facing;
+                ivec4 ids = ivec4(texelFetch(texture1, ivec2(cell), 0) * 255.0 + 0.5) - 1;
+                for (int k = 0; k < 4; k++)
+                {
+                    int i = ids[k];
+                    if (i < 0) break;
+                    vec3 d = pointPosition[i] - fragPosition;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                    fall = fall * fall;
+                    // a little wrap so lamps also warm faces turned slightly away
+                    float facing = clamp((dot(n, d / max(dist, 0.0001)) + 0.25) / 1.25, 0.0, 1.0);
+                    light += pointColor[i] * fall * facing;
+                }
             }
             vec3 c = base.rgb * light + emission;
             if (fogRange.y > 0.0)

@@ -30,7 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Near.CompareTo(b.Near);
 
     private readonly int _locAmbient, _locEmission, _locUnlit, _locTextured, _locDirCount, _locDirDirection, _locDirColor,
-        _locPointCount, _locPointPosition, _locPointColor, _locPointRange, _locViewPos, _locFogColor, _locFogRange;
+        _locGridArea, _locPointPosition, _locPointColor, _locPointRange, _locViewPos, _locFogColor, _locFogRange;
 
     // per-frame light data, GL space
     private readonly float[] _dirDirection = new float[LitShader.MaxDirectional * 3];
@@ -39,10 +39,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3[] _lightColour = new Vector3[16];
     private float[] _lightRange = new float[16];
     private int _lightCount;
-    private readonly int[] _chosen = new int[LitShader.MaxPoint];
-    private readonly float[] _chosenDist = new float[LitShader.MaxPoint];
-    private readonly int[] _uploaded = new int[LitShader.MaxPoint];
-    private int _uploadedCount = -1;
+    private readonly LightGrid _grid = new();
+    private readonly Texture2D _gridTexture;
+    private readonly Vector3[] _gridLightPos = new Vector3[LitShader.MaxPoint];
+    private readonly float[] _gridLightRange = new float[LitShader.MaxPoint];
+    private readonly int[] _byDistance = new int[LitShader.MaxPoint];
+    private readonly float[] _byDistanceSq = new float[LitShader.MaxPoint];
     private readonly float[] _pointPos = new float[LitShader.MaxPoint * 3];
     private readonly float[] _pointCol = new float[LitShader.MaxPoint * 3];
     private readonly float[] _pointRange = new float[LitShader.MaxPoint];
@@ -93,7 +95,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locDirCount = Raylib.GetShaderLocation(_shader, "dirCount");
         _locDirDirection = Raylib.GetShaderLocation(_shader, "dirDirection");
         _locDirColor = Raylib.GetShaderLocation(_shader, "dirColor");
-        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _locGridArea = Raylib.GetShaderLocation(_shader, "gridArea");
+        var blank = Raylib.GenImageColor(LightGrid.Size, LightGrid.Size, new Raylib_cs.Color(0, 0, 0, 0));
+        _gridTexture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(_gridTexture, TextureFilter.Point);
+        _material.Maps[1].Texture = _gridTexture; // bound as texture1
         _locPointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
         _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
         _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
@@ -159,7 +166,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_custom) SetFrameUniforms(env, t.Position);
 
         _opaque.Sort(FrontToBack);
+        // raylib leaves alpha blending on; opaque surfaces need none, and a software rasteriser pays for it
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var item in _opaque) Draw(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(BackToFront);
@@ -238,7 +250,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             _lightRange[_lightCount] = l.Range;
             _lightCount++;
         }
-        _uploadedCount = -1;
     }
 
     private int _dirCount;
@@ -253,6 +264,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             fixed (float* d = _dirDirection) Raylib.SetShaderValueV(_shader, _locDirDirection, d, ShaderUniformDataType.Vec3, _dirCount);
             fixed (float* c = _dirColor) Raylib.SetShaderValueV(_shader, _locDirColor, c, ShaderUniformDataType.Vec3, _dirCount);
         }
+        UploadLamps(GlSpace.ToGl(eye));
         Raylib.SetShaderValue(_shader, _locViewPos, GlSpace.ToGl(eye), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), ShaderUniformDataType.Vec3);
         var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
@@ -291,7 +303,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
                 _lastEmission = emission;
             }
-            if (!m.Unlit) ChoosePointLights(item.Centre, item.Radius);
         }
         SetCulling(!m.DoubleSided);
         Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(GlSpace.ModelMatrix(item.LocalToWorld)));
@@ -300,49 +311,54 @@ public sealed unsafe class SceneRenderer : IDisposable
         VerticesLastFrame += r.Mesh!.VertexCount;
     }
 
-    /// <summary>Up to eight lights whose range reaches the mesh, nearest first; uploads only when the choice changed.</summary>
-    private void ChoosePointLights(Vector3 centre, float radius)
+    /// <summary>
+    /// The lamps nearest the eye (at most <see cref="LitShader.MaxPoint"/>) go up once per camera, with the grid
+    /// telling each ground cell which of them reach it.
+    /// </summary>
+    private void UploadLamps(Vector3 eyeGl)
     {
-        var count = 0;
-        for (var i = 0; i < _lightCount; i++)
-        {
-            var dist = Vector3.Distance(_lightPos[i], centre) - radius;
-            if (dist >= _lightRange[i]) continue;
-            var at = count;
-            while (at > 0 && _chosenDist[at - 1] > dist) at--;
-            if (at >= LitShader.MaxPoint) continue;
-            var last = Math.Min(count, LitShader.MaxPoint - 1);
-            for (var k = last; k > at; k--)
-            {
-                _chosen[k] = _chosen[k - 1];
-                _chosenDist[k] = _chosenDist[k - 1];
-            }
-            _chosen[at] = i;
-            _chosenDist[at] = dist;
-            if (count < LitShader.MaxPoint) count++;
-        }
-        if (count == _uploadedCount)
-        {
-            var same = true;
-            for (var k = 0; k < count && same; k++) same = _uploaded[k] == _chosen[k];
-            if (same) return;
-        }
+        var count = Math.Min(_lightCount, LitShader.MaxPoint);
+        if (_lightCount > LitShader.MaxPoint) NearestLamps(eyeGl);
         for (var k = 0; k < count; k++)
         {
-            var i = _chosen[k];
-            _uploaded[k] = i;
+            var i = _lightCount > LitShader.MaxPoint ? _byDistance[k] : k;
             var p = GlSpace.ToGl(_lightPos[i]);
+            _gridLightPos[k] = p;
+            _gridLightRange[k] = _lightRange[i];
             _pointPos[k * 3] = p.X; _pointPos[k * 3 + 1] = p.Y; _pointPos[k * 3 + 2] = p.Z;
             var c = _lightColour[i];
             _pointCol[k * 3] = c.X; _pointCol[k * 3 + 1] = c.Y; _pointCol[k * 3 + 2] = c.Z;
             _pointRange[k] = _lightRange[i];
         }
-        _uploadedCount = count;
-        Raylib.SetShaderValue(_shader, _locPointCount, count, ShaderUniformDataType.Int);
+        _grid.Build(eyeGl.X, eyeGl.Z, _gridLightPos.AsSpan(0, count), _gridLightRange.AsSpan(0, count));
+        fixed (byte* cells = _grid.Cells) Raylib.UpdateTexture(_gridTexture, cells);
+        var area = new Vector4(_grid.Origin.X, _grid.Origin.Y, 1f / LightGrid.CellSize, LightGrid.Size);
+        Raylib.SetShaderValue(_shader, _locGridArea, area, ShaderUniformDataType.Vec4);
         if (count == 0) return;
         fixed (float* p = _pointPos) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, count);
         fixed (float* c = _pointCol) Raylib.SetShaderValueV(_shader, _locPointColor, c, ShaderUniformDataType.Vec3, count);
         fixed (float* g = _pointRange) Raylib.SetShaderValueV(_shader, _locPointRange, g, ShaderUniformDataType.Float, count);
+    }
+
+    // more lamps than the shader takes: keep the ones nearest the eye (insertion into a short sorted list)
+    private void NearestLamps(Vector3 eyeGl)
+    {
+        var kept = 0;
+        for (var i = 0; i < _lightCount; i++)
+        {
+            var d = Vector3.DistanceSquared(GlSpace.ToGl(_lightPos[i]), eyeGl);
+            var slot = kept;
+            while (slot > 0 && _byDistanceSq[slot - 1] > d) slot--;
+            if (slot >= LitShader.MaxPoint) continue;
+            for (var k = Math.Min(kept, LitShader.MaxPoint - 1); k > slot; k--)
+            {
+                _byDistance[k] = _byDistance[k - 1];
+                _byDistanceSq[k] = _byDistanceSq[k - 1];
+            }
+            _byDistance[slot] = i;
+            _byDistanceSq[slot] = d;
+            if (kept < LitShader.MaxPoint) kept++;
+        }
     }
 
     private void SetCulling(bool on)
@@ -362,6 +378,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Texture);
         _targets.Clear();
         _material.Maps[0].Texture = _white;
-        Raylib.UnloadMaterial(_material); // also unloads the scene shader
+        Raylib.UnloadMaterial(_material); // also unloads the light grid texture of map 1 // also unloads the scene shader
     }
 }
