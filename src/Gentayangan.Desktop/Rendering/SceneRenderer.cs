@@ -196,7 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material || mesh.IndexCount == 0) continue;
+            if (!r.IsActiveAndEnabled || r.DrawnByCombiner || r.Mesh is not { } mesh || r.Material is not { } material || mesh.IndexCount == 0) continue;
             var l2w = r.Transform.LocalToWorld;
             var (centre, radius) = CullingFrustum.WorldSphere(mesh, l2w);
             if (!r.NeverCull && (!frustum.IntersectsSphere(centre, radius)

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Skip the view-frustum test (for meshes whose bounds move a lot, such as the sky).</summary>
     public bool NeverCull;
 
+    /// <summary>Drawn as part of a <see cref="CombinedMeshRenderer"/> above it, not on its own.</summary>
+    public bool DrawnByCombiner { get; internal set; }
+
     protected internal override void OnActivate() => Runtime.GetSystem<RenderWorld>().Add(this);
     protected internal override void OnDeactivate() => Runtime.GetSystem<RenderWorld>().Remove(this);
 }

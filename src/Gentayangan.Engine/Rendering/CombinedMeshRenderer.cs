@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Gentayangan.Engine.Rendering;
+
+/// <summary>
+/// Draws the moving mesh renderers below its object (an animated character's parts) as one mesh per material
+/// kind, rebuilt every frame from the parts' current poses. A character of fifteen parts then costs the host
+/// one or two draw calls instead of fifteen. Parts keep working as usual: hiding a part, disabling its
+/// renderer or swapping its material shows at the next rebuild.
+/// </summary>
+public sealed class CombinedMeshRenderer : Component
+{
+    public const string ChildPrefix = "Combined";
+
+    private readonly record struct Kind(Texture? Texture, bool Transparent, bool Unlit, bool DoubleSided, Color Emission)
+    {
+        public static Kind Of(Material m) => new(m.Texture, m.Transparent, m.Unlit, m.DoubleSided, m.Emission);
+    }
+
+    private sealed class Group
+    {
+        public required Kind Kind;
+        public required Mesh Mesh;
+        public required MeshRenderer Renderer;
+        public readonly List<MeshRenderer> Members = new();
+    }
+
+    private List<Group> _groups = new();
+    private List<MeshRenderer> _found = new();
+    private bool _regroup;
+
+    /// <summary>How many meshes the parts are drawn as (for tests and counters).</summary>
+    public int MeshCount => _groups.Count;
+
+    protected internal override void OnCreate()
+    {
+        // a copied character brings the original's merged children along: they belong to the original's meshes
+        _groups = new List<Group>();
+        _found = new List<MeshRenderer>();
+        foreach (var child in Transform.Children)
+            if (child.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal))
+                Runtime.Destroy(child.GameObject);
+    }
+
+    protected internal override void OnStart() => Regroup();
+
+    protected internal override void OnDeactivate()
+    {
+        foreach (var g in _groups)
+            foreach (var m in g.Members) m.DrawnByCombiner = false;
+    }
+
+    protected internal override void OnActivate()
+    {
+        foreach (var g in _groups)
+            foreach (var m in g.Members) m.DrawnByCombiner = true;
+    }
+
+    /// <summary>Collect the parts again (after parts were added or removed).</summary>
+    public void Regroup() => _regroup = true;
+
+    protected internal override void OnLateUpdate()
+    {
+        if (_regroup) Build();
+        Matrix4x4.Invert(Transform.LocalToWorld, out var toRoot);
+        foreach (var g in _groups)
+        {
+            var mesh = g.Mesh;
+            var v = 0;
+            var i = 0;
+            foreach (var m in g.Members)
+            {
+                if (!m.IsActiveAndEnabled || m.IsDestroyed || m.Mesh is not { } src || m.Material is not { } mat) continue;
+                if (Kind.Of(mat) != g.Kind)
+                {
+                    _regroup = true; // the part's material changed kind: sort the parts again next frame
+                    continue;
+                }
+                if (v + src.VertexCount > mesh.Positions.Length || i + src.IndexCount > mesh.Indices.Length)
+                {
+                    _regroup = true;
+                    continue;
+                }
+                var toLocal = m.Transform.LocalToWorld * toRoot;
+                var flip = toLocal.GetDeterminant() < 0;
+                var tint = mat.Color;
+                for (var k = 0; k < src.IndexCount; k += 3)
+                {
+                    mesh.Indices[i++] = v + src.Indices[k];
+                    mesh.Indices[i++] = v + src.Indices[flip ? k + 2 : k + 1];
+                    mesh.Indices[i++] = v + src.Indices[flip ? k + 1 : k + 2];
+                }
+                for (var k = 0; k < src.VertexCount; k++, v++)
+                {
+                    mesh.Positions[v] = Vector3.Transform(src.Positions[k], toLocal);
+                    var n = Vector3.TransformNormal(src.Normals[k], toLocal);
+                    var len = n.Length();
+                    mesh.Normals[v] = len > 1e-8f ? n / len : Vector3.UnitY;
+                    mesh.Colors[v] = src.Colors[k] * tint;
+                    mesh.Uvs[v] = src.Uvs[k];
+                }
+            }
+            mesh.MarkChanged(v, i);
+            g.Renderer.Enabled = i > 0;
+        }
+    }
+
+    private void Build()
+    {
+        _regroup = false;
+        foreach (var g in _groups)
+        {
+            foreach (var m in g.Members) m.DrawnByCombiner = false;
+            Runtime.Destroy(g.Renderer.GameObject);
+        }
+        _groups.Clear();
+
+        _found.Clear();
+        GameObject.GetComponentsInChildren(_found, includeInactive: true);
+        var sizes = new Dictionary<Kind, (int Vertices, int Indices)>();
+        var byKind = new Dictionary<Kind, Group>();
+        foreach (var r in _found)
+        {
+            if (r.Static || r.Mesh is null || r.Material is null || r.Mesh.IsDynamic) continue;
+            if (r.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)) continue;
+            var kind = Kind.Of(r.Material);
+            sizes.TryGetValue(kind, out var s);
+            sizes[kind] = (s.Vertices + r.Mesh.VertexCount, s.Indices + r.Mesh.IndexCount);
+        }
+        foreach (var r in _found)
+        {
+            if (r.Static || r.Mesh is null || r.Material is null || r.Mesh.IsDynamic) continue;
+            if (r.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)) continue;
+            var kind = Kind.Of(r.Material);
+            if (!byKind.TryGetValue(kind, out var group))
+            {
+                var (nv, ni) = sizes[kind];
+                var mesh = new Mesh($"{ChildPrefix} {Name} {byKind.Count}", new Vector3[nv], new Vector3[nv], new Color[nv],
+                    new Vector2[nv], new int[ni]) { IsDynamic = true };
+                var go = GameObject.CreateChild($"{ChildPrefix} {byKind.Count}");
+                go.Layer = GameObject.Layer;
+                var template = r.Material;
+                var renderer = go.AddComponent<MeshRenderer>(m =>
+                {
+                    m.Mesh = mesh;
+                    m.Material = new Material($"{template.Name} (combined)", Color.White)
+                    {
+                        Texture = kind.Texture, Transparent = kind.Transparent, Unlit = kind.Unlit,
+                        DoubleSided = kind.DoubleSided, Emission = kind.Emission,
+                    };
+                });
+                group = new Group { Kind = kind, Mesh = mesh, Renderer = renderer };
+                byKind[kind] = group;
+                _groups.Add(group);
+            }
+            group.Members.Add(r);
+            r.DrawnByCombiner = true;
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gentayangan.Engine.Rendering;
+
+namespace Gentayangan.Engine.Tests.Rendering;
+
+public class CombinedMeshRendererTests
+{
+    private static MeshRenderer Part(GameObject parent, string name, Vector3 at, Material m)
+    {
+        var go = parent.CreateChild(name, at);
+        return go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = m; });
+    }
+
+    private static (Runtime Runtime, GameObject Root, MeshRenderer Arm, MeshRenderer Eye) Character()
+    {
+        var rt = new Runtime { RethrowComponentErrors = true };
+        GameObject root = null!;
+        MeshRenderer arm = null!, eye = null!;
+        rt.LoadScene("t", s =>
+        {
+            root = s.Create("kid", localPosition: new Vector3(10, 0, 0));
+            var cloth = Material.Lit("shirt", new Color(1, 0, 0));
+            var skin = Material.Lit("skin", new Color(0.8f, 0.6f, 0.4f));
+            Part(root, "body", Vector3.Zero, cloth);
+            arm = Part(root, "arm", new Vector3(1, 0, 0), skin);
+            eye = Part(root, "eye", new Vector3(0, 1, 0), Material.Glow("ember", new Color(1, 0.3f, 0)));
+            root.AddComponent<CombinedMeshRenderer>();
+        });
+        return (rt, root, arm, eye);
+    }
+
+    private static List<MeshRenderer> Combined(GameObject root) =>
+        root.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name.StartsWith(CombinedMeshRenderer.ChildPrefix)).ToList();
+
+    [Fact]
+    public void Parts_of_one_material_kind_draw_as_one_mesh_with_their_colours_and_follow_their_poses()
+    {
+        var (rt, root, arm, eye) = Character();
+        rt.Step(1f / 60f);
+
+        var merged = Combined(root);
+        Assert.Equal(2, merged.Count); // lit parts together, the glowing eye apart
+        Assert.All(root.GetComponentsInChildren<MeshRenderer>().Except(merged), r => Assert.True(r.DrawnByCombiner));
+        var lit = merged.Single(r => r.Material!.Emission == Color.Black).Mesh!;
+        Assert.Equal(48, lit.VertexCount);
+        Assert.Contains(new Color(1, 0, 0), lit.Colors.Take(lit.VertexCount));
+        Assert.Contains(new Vector3(1.5f, 0.5f, 0.5f), lit.Positions.Take(lit.VertexCount)); // arm corner, root-local
+
+        arm.Transform.LocalPosition = new Vector3(0, 0, 3);
+        rt.Step(1f / 60f);
+        Assert.Contains(new Vector3(0.5f, 0.5f, 3.5f), lit.Positions.Take(lit.VertexCount));
+
+        arm.GameObject.SetActive(false);
+        eye.Enabled = false;
+        rt.Step(1f / 60f);
+        Assert.Equal(24, lit.VertexCount);
+        Assert.False(merged.Single(r => r.Material!.Emission != Color.Black).Enabled); // nothing glowing left to draw
+    }
+
+    [Fact]
+    public void A_part_that_changes_material_kind_moves_to_the_matching_mesh()
+    {
+        var (rt, root, arm, _) = Character();
+        rt.Step(1f / 60f);
+        arm.Material = Material.Glow("ember", new Color(1, 0.3f, 0));
+        rt.Step(1f / 60f);
+        rt.Step(1f / 60f);
+        var glowing = Combined(root).Single(r => r.Material!.Emission != Color.Black && r.Enabled).Mesh!;
+        Assert.Equal(48, glowing.VertexCount);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_character_draws_its_own_parts()
+    {
+        var (rt, root, _, _) = Character();
+        rt.Step(1f / 60f);
+        var copy = rt.Instantiate(root, new Vector3(-5, 0, 0), Quaternion.Identity);
+        rt.Step(1f / 60f);
+        rt.Step(1f / 60f);
+        var mine = Combined(copy);
+        Assert.Equal(2, mine.Count);
+        Assert.All(mine, c => Assert.DoesNotContain(c.Mesh, Combined(root).Select(o => o.Mesh)));
+        copy.Transform.Find("arm")!.LocalPosition = new Vector3(0, 5, 0);
+        rt.Step(1f / 60f);
+        var lit = mine.Single(r => r.Material!.Emission == Color.Black).Mesh!;
+        Assert.Contains(new Vector3(0.5f, 5.5f, 0.5f), lit.Positions.Take(lit.VertexCount));
+    }
+}
