@@ -74,6 +74,7 @@ public static class GhostModels
             .Cone(new Vector3(-0.03f, 0.02f, 0), 0.045f, 0.13f, white, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.8f), 5)
             .Build("PocongTieHead"), null);
         GhostSkins.Apply(root, GhostKind.Pocong, skin);
+        root.AddComponent<CombinedMeshRenderer>(); // one or two draw calls for the whole ghost
         return root;
     }
 
@@ -132,6 +133,7 @@ public static class GhostModels
         }
         Part(head, "Hair", new Vector3(0, 0.18f, 0), hair.Build("KuntiHair"), GhostSkins.Hair);
         GhostSkins.Apply(root, GhostKind.Kuntilanak, skin);
+        root.AddComponent<CombinedMeshRenderer>(); // one or two draw calls for the whole ghost
         return root;
     }
 
@@ -172,6 +174,7 @@ public static class GhostModels
             .Sphere(new Vector3(0.07f, 0.02f, 0.03f), new Vector3(0.04f, 0.045f, 0.02f), white, 6, 4)
             .Build("TuyulEyes"), GhostSkins.TuyulEyes);
         GhostSkins.Apply(root, GhostKind.Tuyul, skin);
+        root.AddComponent<CombinedMeshRenderer>(); // one or two draw calls for the whole ghost
         return root;
     }
 }
