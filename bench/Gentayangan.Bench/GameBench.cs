@@ -90,9 +90,11 @@ public static class GameBench
         rig.Enabled = false;
         var far = camera.Far;
         camera.Far = 420f;
-        rig.Transform.Position = new Vector3(-135f, 95f, -135f);
-        rig.Transform.LookAt(new Vector3(5f, 0f, 5f));
-        Measure("whole town in view", runtime, renderer, ui);
+        // over the square toward the market, as the town preview frames it: from farther out the fog hides the town
+        var view = Gentayangan.Game.Content.Showcase.TownPreview.Overview;
+        rig.Transform.Position = view.Position;
+        rig.Transform.LookAt(view.LookAt);
+        Measure("town from above the square", runtime, renderer, ui);
         camera.Far = far;
 
         ui.Dispose();
