@@ -101,7 +101,7 @@ public static class KidTemplates
         kid.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.42f; c.Height = 1.45f; c.Center = new Vector3(0, 0.72f, 0); });
         var voice = KidSounds.For(size);
         var source = kid.AddComponent<AudioSource>(a => a.Volume = 0.5f);
-        var anim = kid.AddComponent<Animator>(KidClips.AddStates);
+        var anim = kid.AddComponent<Animator>(a => KidClips.AddStates(a, type));
         var reach = type switch { Tipe.Pelempar => ThrowReach, Tipe.IlmuMantap => IlmuReach, _ => MeleeReach };
         var sensor = kid.AddComponent<RangeSensor>(r =>
         {
