@@ -27,6 +27,9 @@ public static class KidTemplates
     public const float MeleeReach = 1.5f, ThrowReach = 7f, IlmuReach = 8f;
     public const float FleeDistance = 14f;
 
+    /// <summary>The startle marker's place over the head and its size, in the kid's local units.</summary>
+    public const float MarkerHeight = 1.75f, MarkerScale = 1.3f;
+
     public static readonly IReadOnlyDictionary<Tipe, string[]> Names = new Dictionary<Tipe, string[]>
     {
         [Tipe.Pelempar] = ["Ucok Sandal", "Asep Ketapel", "Dodi Lempar", "Tono Batu"],
@@ -111,12 +114,13 @@ public static class KidTemplates
             r.IncludeTriggers = false;
         });
 
-        var marker = kid.CreateChild("TandaKaget", new Vector3(0, 1.75f, 0));
+        var marker = kid.CreateChild("TandaKaget", new Vector3(0, MarkerHeight, 0));
         marker.AddComponent<InfoKaget>();
         marker.AddComponent<MeshRenderer>(r => { r.Mesh = KidModels.MarkMesh.Value; r.Material = KidModels.MarkGlow; });
-        marker.Transform.LocalScale = new Vector3(1.3f);
+        marker.Transform.LocalScale = new Vector3(MarkerScale);
 
-        var label = KidLabelBuilder.Build(kid, root.Transform, KidModels.Height * size + 0.55f);
+        // the label floats over the marker, so a startled kid's "!" is not hidden behind its panel
+        var label = KidLabelBuilder.Build(kid, root.Transform, (MarkerHeight + KidModels.MarkTop * MarkerScale + 0.12f) * size);
         var drop = kid.AddComponent<Loot_Drop>();
         loot.WireKidDrop(drop);
 
