@@ -101,7 +101,9 @@ public static class KidTemplates
         kid.Tag = KidTags.Musuh;
         var rig = KidModels.Build(kid, look);
         // local units: the kid object carries the size as its scale
-        kid.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.42f; c.Height = 1.45f; c.Center = new Vector3(0, 0.72f, 0); });
+        // the hurt volume stops short of the feet: touching the ground it would stay in a trigger pair with the
+        // town every physics step for as long as the kid stands
+        kid.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.42f; c.Height = 1.45f; c.Center = new Vector3(0, 0.8f, 0); });
         var voice = KidSounds.For(size);
         var source = kid.AddComponent<AudioSource>(a => a.Volume = 0.5f);
         var anim = kid.AddComponent<Animator>(a => KidClips.AddStates(a, type));
