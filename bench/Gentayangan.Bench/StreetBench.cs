@@ -107,10 +107,13 @@ public static class StreetBench
 
         var camera = rt.GetSystem<RenderWorld>().MainCamera!;
         var inView = 0;
+        var near = 0;
         foreach (var kid in rt.ActiveScene.FindComponents<MusuhBocil>())
         {
             var p = camera.WorldToScreenPoint(kid.Transform.Position, Screen);
-            if (p.Z > 0 && p.X >= 0 && p.X < Screen.X && p.Y >= 0 && p.Y < Screen.Y) inView++;
+            if (!(p.Z > 0 && p.X >= 0 && p.X < Screen.X && p.Y >= 0 && p.Y < Screen.Y)) continue;
+            inView++;
+            if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Content.Kids.KidDrawDistance.Far) near++;
         }
         double whole = 0;
         for (var f = 0; f < 30 + DrawnFrames; f++)
@@ -125,7 +128,7 @@ public static class StreetBench
         }
         var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
-        Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}, player camera over the market ({inView} kids in view, {startled} startled): " +
+        Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +
                           $"{ms:0.00} ms/frame = {1000.0 / ms:0} frames/s uncapped (target at least 60); " +
                           $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
         hud.Dispose();

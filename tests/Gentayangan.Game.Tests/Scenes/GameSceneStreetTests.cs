@@ -2,6 +2,7 @@ using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Effects;
 using Gentayangan.Engine.Input;
+using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Kids;
 using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Game.Content.Street;
@@ -216,5 +217,29 @@ public class GameSceneStreetTests
         Assert.True(fresh.Musuh.Alive());
         Assert.True(Flat(fresh.Musuh!.Transform.Position, area.TempatSpawnMusuh[fresh.IDMusuh]!.Position) < 0.3f);
         Assert.False(fresh.Musuh.GetComponentInChildren<MusuhBocil>()!.Kaget);
+    }
+
+    [Fact]
+    public void Kids_far_from_the_camera_are_not_drawn_until_the_ghost_comes_near()
+    {
+        var r = new GameSceneRun();
+        r.Seconds(0.5f);
+        var camera = r.F.Runtime.GetSystem<RenderWorld>().MainCamera!;
+        bool Drawn(MusuhBocil k) => k.Body.GameObject.GetComponentsInChildren<MeshRenderer>().All(m => m.Enabled);
+        bool Hidden(MusuhBocil k) => k.Body.GameObject.GetComponentsInChildren<MeshRenderer>().All(m => !m.Enabled);
+        var kids = r.Kids().Select(k => k.Kid).ToList();
+        var far = kids.Where(k => Vector3.Distance(k.Transform.Position, camera.Transform.Position) > KidDrawDistance.Far + 5f).ToList();
+        var near = kids.Where(k => Vector3.Distance(k.Transform.Position, camera.Transform.Position) < KidDrawDistance.Far - 5f).ToList();
+        Assert.NotEmpty(far);
+        Assert.NotEmpty(near);
+        Assert.All(far, k => Assert.True(Hidden(k)));
+        Assert.All(near, k => Assert.True(Drawn(k)));
+
+        // beside a far kid it is drawn again (every part, its marker too once startled)
+        var (_, kid, point) = r.KidWithRoom(far.Contains);
+        r.Warp(point, kid.Body.Position);
+        r.Seconds(0.5f);
+        Assert.True(Drawn(kid));
+        Assert.True(kid.TandaKaget!.ActiveInHierarchy && kid.TandaKaget.GetComponent<MeshRenderer>()!.Enabled);
     }
 }

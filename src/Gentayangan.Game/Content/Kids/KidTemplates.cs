@@ -164,6 +164,7 @@ public static class KidTemplates
 
         if (brave) AttackArea(kid, musuh, reach / size);
         kid.AddComponent<KidGait>(g => { g.Kid = musuh; g.Anim = anim; g.Nav = nav; g.Source = source; });
+        kid.AddComponent<KidDrawDistance>();
         _ = rb;
         return root;
     }
