@@ -1,12 +1,13 @@
-using Gentayangan.Game.Content.Props;
 using System.Diagnostics;
 using System.Numerics;
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
+using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.Services;
 using Gentayangan.Game;
-using Gentayangan.Game.Content.Kids;
-using Gentayangan.Game.Content.Street;
+using Gentayangan.Game.Content;
+using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Game.Content.Town;
 using Raylib_cs;
 using Camera = Gentayangan.Engine.Rendering.Camera;
@@ -14,9 +15,10 @@ using Camera = Gentayangan.Engine.Rendering.Camera;
 namespace Gentayangan.Bench;
 
 /// <summary>
-/// The town with every spawn area full, the breakables and a stand-in ghost at the square (out of the kids'
-/// reach, so every kid stays): mean and 99th-percentile cost of a headless frame over 3,000 frames, then —
-/// with a display — the drawn frames per second with the camera over the market full of kids.
+/// The real "Game" scene with every spawn area full: the ghost stays on the square, out of every kid's
+/// reach, so every kid stays. Mean and 99th-percentile cost of a headless frame over 3,000 frames, then —
+/// with a display — the drawn frames per second from the player's camera at the west end of the market
+/// street, the market's kids in view (still out of the scare aura's reach).
 /// </summary>
 public static class StreetBench
 {
@@ -26,28 +28,30 @@ public static class StreetBench
     private const float Dt = 1f / 60f;
     private static readonly Vector2 Screen = new(1280, 720);
 
+    /// <summary>Where the ghost stands for the drawn part: 8 m short of the market's first kids, facing them.</summary>
+    public static readonly Vector3 MarketView = new(-27f, TownBuilder.RoadY + 0.09f, -7f);
+
     public static void Run()
     {
-        // STREET_BENCH_EMPTY=1 measures the same town and view without the street life, as a baseline
+        // STREET_BENCH_EMPTY=1 measures the same scene with the kids and breakables removed, as a baseline
         var empty = Environment.GetEnvironmentVariable("STREET_BENCH_EMPTY") == "1";
         var rt = new Runtime(seed: 7);
+        rt.SetService(StoredSettings.InMemory());
         rt.Input.ScreenSize = Screen;
-        StreetLifeInfo? life = null;
-        rt.LoadScene("street bench", s =>
-        {
-            var town = TownBuilder.Build(s);
-            var player = StandInPlayer.Build(s, TownLayout.FallResetPoint);
-            player.Root.AddComponent<TownNavBake>(b => { b.Min = StreetPreview.NavMin; b.Max = StreetPreview.NavMax; });
-            if (!empty) life = StreetLife.Populate(s, town);
-            var camera = s.Create("Camera", localPosition: StreetPreview.CameraAt);
-            camera.Transform.LocalRotation = MathUtil.LookRotation(StreetPreview.LookAt - StreetPreview.CameraAt);
-            camera.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Far = 400f; });
-        });
+        GameScenes.RegisterAll(rt.Scenes);
+        var watch = Stopwatch.StartNew();
+        rt.LoadSceneNow(GameScene.SceneName);
+        var build = watch.Elapsed.TotalMilliseconds;
+        var parts = GameScene.Last!;
+        var life = parts.Street;
+        rt.Step(Dt); // the spawn areas fill and the walkable grid is baked in the first frame
+        if (empty) Empty(rt, life);
         for (var i = 0; i < WarmUp; i++) rt.Step(Dt);
 
         var kids = rt.ActiveScene.FindComponents<MusuhBocil>().Count();
         var costs = new double[Frames];
         var allocated = 0L;
+        var gcs = GC.CollectionCount(0);
         for (var i = 0; i < Frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -58,35 +62,58 @@ public static class StreetBench
         }
         var sorted = costs.OrderBy(c => c).ToArray();
         var kidsAfter = rt.ActiveScene.FindComponents<MusuhBocil>().Count();
+        var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
         Console.WriteLine("== street ==");
-        Console.WriteLine(life is null
-            ? "  baseline: the town and the ghost without street life"
-            : $"  {life.Areas.Count} spawn areas, capacity {life.Capacity}; {kids} kids after warm-up, {kidsAfter} after {Frames} frames; " +
-              $"{life.Breakables.Count} breakables");
+        Console.WriteLine($"  scene \"{GameScene.SceneName}\" built in {build:0} ms");
+        Console.WriteLine(empty
+            ? "  baseline: the game scene with its kids and breakables removed"
+            : $"  {life.Areas.Count} spawn areas, capacity {life.Capacity}; {kids} kids after warm-up, {kidsAfter} after {Frames} frames " +
+              $"({startled} startled); {life.Breakables.Count} breakables");
         Console.WriteLine($"  headless frame   mean {costs.Average(),7:0.000} ms (target under 2)   p99 {sorted[(int)(Frames * 0.99)],7:0.000} ms (target under 5)" +
                           $"   max {sorted[^1]:0.000} ms");
-        Console.WriteLine($"  allocated        {(double)allocated / Frames,7:0.0} bytes/frame");
+        Console.WriteLine($"  allocated        {(double)allocated / Frames,7:0.0} bytes/frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.WriteLine("  drawn: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the drawn frame rate");
             return;
         }
-        Drawn(rt);
+        Drawn(rt, parts);
     }
 
-    private static void Drawn(Runtime rt)
+    private static void Empty(Runtime rt, Game.Content.Street.StreetLifeInfo life)
+    {
+        foreach (var area in life.Areas) area.Enabled = false;
+        foreach (var kid in rt.ActiveScene.FindComponents<MusuhBocil>().ToList()) rt.Destroy(kid.Body.GameObject, 0f);
+        foreach (var thing in life.Breakables) rt.Destroy(thing, 0f);
+        rt.Step(Dt);
+    }
+
+    private static void Drawn(Runtime rt, GameScene.Parts parts)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Screen.X, (int)Screen.Y, "street bench");
+        Raylib.SetTargetFPS(0);
         var scene = new SceneRenderer();
         var hud = new UiRenderer();
+
+        // the ghost steps to the market's west end; its camera follows and looks east along the stalls
+        var player = parts.Player.Transform;
+        player.Position = MarketView;
+        player.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        var body = parts.Player.GetComponent<Rigidbody>();
+        if (body is not null) body.Velocity = Vector3.Zero;
+        for (var i = 0; i < 60; i++) rt.Step(Dt); // the camera's damping settles
+
         var camera = rt.GetSystem<RenderWorld>().MainCamera!;
         var inView = 0;
+        var near = 0;
         foreach (var kid in rt.ActiveScene.FindComponents<MusuhBocil>())
         {
             var p = camera.WorldToScreenPoint(kid.Transform.Position, Screen);
-            if (p.Z > 0 && p.X >= 0 && p.X < Screen.X && p.Y >= 0 && p.Y < Screen.Y) inView++;
+            if (!(p.Z > 0 && p.X >= 0 && p.X < Screen.X && p.Y >= 0 && p.Y < Screen.Y)) continue;
+            inView++;
+            if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Content.Kids.KidDrawDistance.Far) near++;
         }
         double whole = 0;
         for (var f = 0; f < 30 + DrawnFrames; f++)
@@ -100,8 +127,10 @@ public static class StreetBench
             if (f >= 30) whole += Stopwatch.GetTimestamp() - t0;
         }
         var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;
-        Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y} over the market ({inView} kids in view): {ms:0.00} ms/frame = {1000.0 / ms:0} frames/s " +
-                          $"uncapped (target at least 60); {scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
+        var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
+        Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +
+                          $"{ms:0.00} ms/frame = {1000.0 / ms:0} frames/s uncapped (target at least 60); " +
+                          $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
         hud.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();

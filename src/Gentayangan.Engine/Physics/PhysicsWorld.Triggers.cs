@@ -113,7 +113,9 @@ public sealed partial class PhysicsWorld
     private void SendTo(TriggerEvent kind, GameObject target, Collider other)
     {
         var start = _receivers.Count; // nested deliveries (a callback stepping physics) stack up safely
-        foreach (var c in target.Components) _receivers.Add(c);
+        // by index: a foreach over the read-only list interface would box its enumerator on every report
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++) _receivers.Add(components[i]);
         for (var i = start; i < _receivers.Count; i++)
         {
             var c = _receivers[i];

@@ -5,7 +5,8 @@ using static Gentayangan.Game.Content.Kids.KidStates;
 namespace Gentayangan.Game.Content.Kids;
 
 /// <summary>
-/// The kids' keyframed clips, shared by every kid. Attack clips carry the events the street kid component
+/// The kids' keyframed clips, shared by every kid of a type (only the magic user's cast swells its amulet,
+/// a part the other kids do not have). Attack clips carry the events the street kid component
 /// leaves to content: stand still (<c>PauseNav</c>), face the target (<c>RotasiKeMusuh</c>), lunge, switch
 /// the hit volume on and off (<c>AksiAnimasi</c>), throw (<c>SpawnPeluru</c>) and end the attack
 /// (<c>ResetAttack</c>); the defeat clip ends with <c>Kalah</c>.
@@ -17,10 +18,16 @@ public static class KidClips
 
     private static readonly Lazy<(string Name, AnimationClip Clip)[]> All = new(Build);
 
-    /// <summary>Adds every kid state to <paramref name="a"/>, with the returns of the one-shot clips.</summary>
-    public static void AddStates(Animator a)
+    // the cast with and without the amulet's swell; every kid keeps the state so group 10 is never empty
+    private static readonly Lazy<AnimationClip> CastAmulet = new(() => Cast(amulet: true));
+    private static readonly Lazy<AnimationClip> CastPlain = new(() => Cast(amulet: false));
+
+    /// <summary>Adds every state of a kid of <paramref name="type"/> to <paramref name="a"/>, with the returns
+    /// of the one-shot clips.</summary>
+    public static void AddStates(Animator a, MusuhBocil.DataTipe type)
     {
         foreach (var (name, clip) in All.Value) a.AddState(name, clip);
+        a.AddState(Ilmu, ClipOfCast(type));
         foreach (var attack in new[] { Pukul, Tendang, LemparSandal, LemparBatu, Ilmu, Terpental })
             a.AddTransitionOnEnd(attack, Kejar, Fade);
         a.AddTransitionOnEnd(Stunned, Diam, Fade);
@@ -28,13 +35,17 @@ public static class KidClips
 
     public static AnimationClip Get(string name) => All.Value.First(c => c.Name == name).Clip;
 
+    /// <summary>The cast clip a kid of <paramref name="type"/> plays: only the magic user animates an amulet.</summary>
+    public static AnimationClip ClipOfCast(MusuhBocil.DataTipe type) =>
+        type == MusuhBocil.DataTipe.IlmuMantap ? CastAmulet.Value : CastPlain.Value;
+
     private static Vector3 Hip(float lift = 0f, float forward = 0f) => new(0, KidModels.HipHeight + lift, forward);
 
     private static (string, AnimationClip)[] Build() =>
     [
         (Diam, Idle()), (Ngobrol, Chat()), (Kabur, Flee()), (Kaget, Shock()), (Ejek, Taunt()), (EjekLompat, TauntHop()),
         (Terpental, Knocked()), (Pukul, Swing()), (Tendang, Kick()), (LemparSandal, Throw(PeluruSandal)),
-        (LemparBatu, Throw(PeluruBatu)), (Ilmu, Cast()), (Kejar, Run()), (Kalah, Defeat()), (Stunned, Dizzy()),
+        (LemparBatu, Throw(PeluruBatu)), (Kejar, Run()), (Kalah, Defeat()), (Stunned, Dizzy()),
     ];
 
     private static AnimationClip Idle() => new ClipBuilder(Diam, 2f)
@@ -166,23 +177,28 @@ public static class KidClips
         .Event(0.88f, nameof(MusuhBocil.ResetAttack))
         .Build();
 
-    /// <summary>The magic user: both hands to the amulet, then thrust forward; the bolt leaves at the thrust.</summary>
-    private static AnimationClip Cast() => new ClipBuilder(Ilmu, 1.1f, loop: false)
-        .Move("Body", (0f, Hip()), (0.4f, Hip(0.05f)), (0.6f, Hip()), (1.1f, Hip()))
-        .Rotate("Body", (0f, Vector3.Zero), (0.4f, new Vector3(-12, 0, 0)), (0.62f, new Vector3(14, 0, 0)), (1.1f, Vector3.Zero))
-        .Rotate("Body/Head", (0f, Vector3.Zero), (0.4f, new Vector3(-15, 0, 0)), (0.62f, Vector3.Zero))
-        .Rotate("Body/ArmL", (0f, new Vector3(0, 0, -10)), (0.4f, new Vector3(-60, 0, 40)), (0.62f, new Vector3(-95, 0, 5)),
-            (1.1f, new Vector3(0, 0, -10)))
-        .Rotate("Body/ArmR", (0f, new Vector3(0, 0, 10)), (0.4f, new Vector3(-60, 0, -40)), (0.62f, new Vector3(-95, 0, -5)),
-            (1.1f, new Vector3(0, 0, 10)))
-        .Rotate("Body/LegL", (0f, Vector3.Zero), (0.6f, new Vector3(-20, 0, 0)), (1.1f, Vector3.Zero))
-        .Rotate("Body/LegR", (0f, Vector3.Zero), (0.6f, new Vector3(12, 0, 0)), (1.1f, Vector3.Zero))
-        .Scale("Body/Jimat", (0f, Vector3.One), (0.4f, new Vector3(2.2f)), (0.62f, new Vector3(1.4f)), (1.1f, Vector3.One))
-        .Event(0f, nameof(MusuhBocil.PauseNav))
-        .Event(0.05f, nameof(MusuhBocil.RotasiKeMusuh))
-        .Event(0.6f, nameof(MusuhBocil.SpawnPeluru), i: PeluruIlmu)
-        .Event(1.08f, nameof(MusuhBocil.ResetAttack))
-        .Build();
+    /// <summary>The magic user: both hands to the amulet (which swells), then thrust forward; the bolt leaves at the
+    /// thrust. Other kids never cast, but keep the state without the amulet.</summary>
+    private static AnimationClip Cast(bool amulet)
+    {
+        var b = new ClipBuilder(Ilmu, 1.1f, loop: false)
+            .Move("Body", (0f, Hip()), (0.4f, Hip(0.05f)), (0.6f, Hip()), (1.1f, Hip()))
+            .Rotate("Body", (0f, Vector3.Zero), (0.4f, new Vector3(-12, 0, 0)), (0.62f, new Vector3(14, 0, 0)), (1.1f, Vector3.Zero))
+            .Rotate("Body/Head", (0f, Vector3.Zero), (0.4f, new Vector3(-15, 0, 0)), (0.62f, Vector3.Zero))
+            .Rotate("Body/ArmL", (0f, new Vector3(0, 0, -10)), (0.4f, new Vector3(-60, 0, 40)), (0.62f, new Vector3(-95, 0, 5)),
+                (1.1f, new Vector3(0, 0, -10)))
+            .Rotate("Body/ArmR", (0f, new Vector3(0, 0, 10)), (0.4f, new Vector3(-60, 0, -40)), (0.62f, new Vector3(-95, 0, -5)),
+                (1.1f, new Vector3(0, 0, 10)))
+            .Rotate("Body/LegL", (0f, Vector3.Zero), (0.6f, new Vector3(-20, 0, 0)), (1.1f, Vector3.Zero))
+            .Rotate("Body/LegR", (0f, Vector3.Zero), (0.6f, new Vector3(12, 0, 0)), (1.1f, Vector3.Zero));
+        if (amulet) b.Scale("Body/Jimat", (0f, Vector3.One), (0.4f, new Vector3(2.2f)), (0.62f, new Vector3(1.4f)), (1.1f, Vector3.One));
+        return b
+            .Event(0f, nameof(MusuhBocil.PauseNav))
+            .Event(0.05f, nameof(MusuhBocil.RotasiKeMusuh))
+            .Event(0.6f, nameof(MusuhBocil.SpawnPeluru), i: PeluruIlmu)
+            .Event(1.08f, nameof(MusuhBocil.ResetAttack))
+            .Build();
+    }
 
     /// <summary>Melee attack events: stand, face, lunge, hit volume on, off, done.</summary>
     private static AnimationClip Attack(ClipBuilder b, float lungeAt, float hitOn, float hitOff, float end) => b

@@ -137,6 +137,9 @@ public static class KidModels
         .Box(Vector3.Zero, new Vector3(0.11f, 0.13f, 0.04f), Color.White, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.785f))
         .Build("Jimat"));
 
+    /// <summary>Top of the startle marker's mesh above its pivot.</summary>
+    public const float MarkTop = 0.35f;
+
     /// <summary>The startle marker: a bold "!" in warm yellow, drawn with its own glow.</summary>
     public static readonly Lazy<Mesh> MarkMesh = new(() => new PartMesh()
         .Box(new Vector3(0, 0.2f, 0), new Vector3(0.12f, 0.3f, 0.12f), Color.White)

@@ -27,6 +27,9 @@ public static class KidTemplates
     public const float MeleeReach = 1.5f, ThrowReach = 7f, IlmuReach = 8f;
     public const float FleeDistance = 14f;
 
+    /// <summary>The startle marker's place over the head and its size, in the kid's local units.</summary>
+    public const float MarkerHeight = 1.75f, MarkerScale = 1.3f;
+
     public static readonly IReadOnlyDictionary<Tipe, string[]> Names = new Dictionary<Tipe, string[]>
     {
         [Tipe.Pelempar] = ["Ucok Sandal", "Asep Ketapel", "Dodi Lempar", "Tono Batu"],
@@ -98,10 +101,12 @@ public static class KidTemplates
         kid.Tag = KidTags.Musuh;
         var rig = KidModels.Build(kid, look);
         // local units: the kid object carries the size as its scale
-        kid.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.42f; c.Height = 1.45f; c.Center = new Vector3(0, 0.72f, 0); });
+        // the hurt volume stops short of the feet: touching the ground it would stay in a trigger pair with the
+        // town every physics step for as long as the kid stands
+        kid.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.42f; c.Height = 1.45f; c.Center = new Vector3(0, 0.8f, 0); });
         var voice = KidSounds.For(size);
         var source = kid.AddComponent<AudioSource>(a => a.Volume = 0.5f);
-        var anim = kid.AddComponent<Animator>(KidClips.AddStates);
+        var anim = kid.AddComponent<Animator>(a => KidClips.AddStates(a, type));
         var reach = type switch { Tipe.Pelempar => ThrowReach, Tipe.IlmuMantap => IlmuReach, _ => MeleeReach };
         var sensor = kid.AddComponent<RangeSensor>(r =>
         {
@@ -111,12 +116,13 @@ public static class KidTemplates
             r.IncludeTriggers = false;
         });
 
-        var marker = kid.CreateChild("TandaKaget", new Vector3(0, 1.75f, 0));
+        var marker = kid.CreateChild("TandaKaget", new Vector3(0, MarkerHeight, 0));
         marker.AddComponent<InfoKaget>();
         marker.AddComponent<MeshRenderer>(r => { r.Mesh = KidModels.MarkMesh.Value; r.Material = KidModels.MarkGlow; });
-        marker.Transform.LocalScale = new Vector3(1.3f);
+        marker.Transform.LocalScale = new Vector3(MarkerScale);
 
-        var label = KidLabelBuilder.Build(kid, root.Transform, KidModels.Height * size + 0.55f);
+        // the label floats over the marker, so a startled kid's "!" is not hidden behind its panel
+        var label = KidLabelBuilder.Build(kid, root.Transform, (MarkerHeight + KidModels.MarkTop * MarkerScale + 0.12f) * size);
         var drop = kid.AddComponent<Loot_Drop>();
         loot.WireKidDrop(drop);
 
@@ -158,6 +164,7 @@ public static class KidTemplates
 
         if (brave) AttackArea(kid, musuh, reach / size);
         kid.AddComponent<KidGait>(g => { g.Kid = musuh; g.Anim = anim; g.Nav = nav; g.Source = source; });
+        kid.AddComponent<KidDrawDistance>();
         _ = rb;
         return root;
     }

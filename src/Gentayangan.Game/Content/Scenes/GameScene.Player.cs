@@ -141,7 +141,9 @@ public static partial class GameScene
         {
             s.Range = 8f;
             s.LayerMask = 1 << GameLayers.Enemy;
-            s.IncludeTriggers = false;
+            // an enemy's collider on the enemy layer is its hurt volume, a trigger (its solid body has a layer
+            // of its own); the sensor reports the body it belongs to
+            s.IncludeTriggers = true;
         });
 
         var controller = root.AddComponent<SarvokDevKontrol3D>(p =>

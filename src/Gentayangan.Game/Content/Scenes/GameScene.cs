@@ -114,6 +114,8 @@ public static partial class GameScene
         physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.Pickup, false);
         physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Default, false);
         physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Pickup, false);
+        // pickups are the player's alone; a coin lying where a kid stands would report the pair every step
+        physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Enemy, false);
     }
 
     private static bool _uiClickWired;

@@ -13,7 +13,7 @@ namespace Gentayangan.Game.Content.Street;
 /// Pickups thrown by defeated kids and broken things: a coin, a score star and a health bottle. Each flies on
 /// a small solid core (debris layer, so it lands on the ground) and becomes collectable when its trigger is
 /// switched on 0.6 s later; after 3 s it homes in on the player on the pickup layer, which passes through the
-/// ground. The trigger carries the tag of the player's pickup list and the row removes its parent.
+/// ground, its body no longer falling. The trigger carries the tag of the player's pickup list and the row removes its parent.
 /// </summary>
 public sealed class LootTemplates
 {
@@ -77,7 +77,7 @@ public sealed class LootTemplates
     private static GameObject Pickup(string name, string tag, Mesh mesh, Material material)
     {
         var root = new GameObject(name) { Layer = KidLayers.Debris };
-        root.AddComponent<Rigidbody>(r =>
+        var body = root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 0.2f;
             r.FreezeRotation = true;
@@ -93,7 +93,8 @@ public sealed class LootTemplates
         var col = trigger.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
         col.Enabled = false;
         root.AddComponent<Drop_Aktif>(d => { d.waktu = ColliderDelay; d.Col = col; });
-        root.AddComponent<AutoKePlayer>();
+        var homing = root.AddComponent<AutoKePlayer>();
+        root.AddComponent<LootHoming>(h => { h.Homing = homing; h.Body = body; });
         return root;
     }
 }
