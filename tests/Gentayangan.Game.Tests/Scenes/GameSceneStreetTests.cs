@@ -225,8 +225,11 @@ public class GameSceneStreetTests
         var r = new GameSceneRun();
         r.Seconds(0.5f);
         var camera = r.F.Runtime.GetSystem<RenderWorld>().MainCamera!;
-        bool Drawn(MusuhBocil k) => k.Body.GameObject.GetComponentsInChildren<MeshRenderer>().All(m => m.Enabled);
-        bool Hidden(MusuhBocil k) => k.Body.GameObject.GetComponentsInChildren<MeshRenderer>().All(m => !m.Enabled);
+        // the kid's own parts (the meshes its parts are combined into follow them)
+        IEnumerable<MeshRenderer> Parts(MusuhBocil k) => k.Body.GameObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(m => !m.GameObject.Name.StartsWith(CombinedMeshRenderer.ChildPrefix, StringComparison.Ordinal));
+        bool Drawn(MusuhBocil k) => Parts(k).All(m => m.Enabled);
+        bool Hidden(MusuhBocil k) => Parts(k).All(m => !m.Enabled);
         var kids = r.Kids().Select(k => k.Kid).ToList();
         var far = kids.Where(k => Vector3.Distance(k.Transform.Position, camera.Transform.Position) > KidDrawDistance.Far + 5f).ToList();
         var near = kids.Where(k => Vector3.Distance(k.Transform.Position, camera.Transform.Position) < KidDrawDistance.Far - 5f).ToList();
