@@ -114,6 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawnLastFrame = CulledLastFrame = TrianglesLastFrame = VerticesLastFrame = 0;
         var world = runtime.FindSystem<RenderWorld>();
+        if (world is not null) world.HostDraws = true;
         var env = runtime.ActiveScene.Environment;
         var main = world?.MainCamera;
         if (world is null || main is null)

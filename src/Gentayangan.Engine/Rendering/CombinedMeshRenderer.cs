@@ -62,6 +62,7 @@ public sealed class CombinedMeshRenderer : Component
     protected internal override void OnLateUpdate()
     {
         if (_regroup) Build();
+        if (!Runtime.GetSystem<RenderWorld>().HostDraws) return; // nobody looks: keep the parts' meshes as they were
         Matrix4x4.Invert(Transform.LocalToWorld, out var toRoot);
         foreach (var g in _groups)
         {

@@ -13,6 +13,12 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<DirectionalLight> DirectionalLights => _directional;
     public IReadOnlyList<PointLight> PointLights => _points;
 
+    /// <summary>
+    /// Set by a host that draws this runtime. Work that only serves the picture (rebuilding combined meshes)
+    /// is skipped while no host draws, as in headless runs and tests.
+    /// </summary>
+    public bool HostDraws { get; set; }
+
     /// <summary>The camera that draws to the screen: the enabled one with the highest depth.</summary>
     public Camera? MainCamera
     {

@@ -14,6 +14,7 @@ public class CombinedMeshRendererTests
     private static (Runtime Runtime, GameObject Root, MeshRenderer Arm, MeshRenderer Eye) Character()
     {
         var rt = new Runtime { RethrowComponentErrors = true };
+        rt.GetSystem<RenderWorld>().HostDraws = true;
         GameObject root = null!;
         MeshRenderer arm = null!, eye = null!;
         rt.LoadScene("t", s =>
@@ -55,6 +56,19 @@ public class CombinedMeshRendererTests
         rt.Step(1f / 60f);
         Assert.Equal(24, lit.VertexCount);
         Assert.False(merged.Single(r => r.Material!.Emission != Color.Black).Enabled); // nothing glowing left to draw
+    }
+
+    [Fact]
+    public void Nothing_is_rebuilt_while_no_host_draws()
+    {
+        var (rt, root, arm, _) = Character();
+        rt.Step(1f / 60f);
+        var lit = Combined(root).Single(r => r.Material!.Emission == Color.Black).Mesh!;
+        var version = lit.Version;
+        rt.GetSystem<RenderWorld>().HostDraws = false;
+        arm.Transform.LocalPosition = new Vector3(0, 0, 3);
+        rt.Step(1f / 60f);
+        Assert.Equal(version, lit.Version);
     }
 
     [Fact]
