@@ -13,7 +13,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["particles"] = ("particle systems", ParticleBench.Run),
     ["game"] = ("the full \"Game\" scene: headless frame cost, drawn frames per second at 1280x720 (xvfb-run)", GameBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
-    ["street"] = ("the town with every kid spawn area full: headless frame mean and p99; drawn over the market under xvfb-run", StreetBench.Run),
+    ["street"] = ("the Game scene with every kid spawn area full: headless mean and p99 frame cost; drawn over the market (xvfb-run)", StreetBench.Run),
     ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };
 
