@@ -48,32 +48,32 @@ public static class EngineShowcase
     {
         var yard = s.Create("Yard");
         var ground = Materials.Ground;
-        Add(s, yard, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 10), new Vector3(240, 1, 240), ground, isStatic: true);
-        Add(s, yard, "Path", PrimitiveShape.Box, new Vector3(0, 0.02f, 6), new Vector3(3, 0.04f, 40), Materials.Paving, isStatic: true);
+        ShowcaseKit.Add(s, yard, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 10), new Vector3(240, 1, 240), ground, isStatic: true);
+        ShowcaseKit.Add(s, yard, "Path", PrimitiveShape.Box, new Vector3(0, 0.02f, 6), new Vector3(3, 0.04f, 40), Materials.Paving, isStatic: true);
 
         for (var i = 0; i < 14; i++)
         {
             var x = -13f + i * 2f;
-            Add(s, yard, $"Fence post {i}", PrimitiveShape.Box, new Vector3(x, 0.5f, 16), new Vector3(0.18f, 1f, 0.18f), Materials.Wood, isStatic: true);
+            ShowcaseKit.Add(s, yard, $"Fence post {i}", PrimitiveShape.Box, new Vector3(x, 0.5f, 16), new Vector3(0.18f, 1f, 0.18f), Materials.Wood, isStatic: true);
         }
-        Add(s, yard, "Fence rail", PrimitiveShape.Box, new Vector3(0, 0.7f, 16), new Vector3(26.5f, 0.12f, 0.08f), Materials.Wood, isStatic: true);
+        ShowcaseKit.Add(s, yard, "Fence rail", PrimitiveShape.Box, new Vector3(0, 0.7f, 16), new Vector3(26.5f, 0.12f, 0.08f), Materials.Wood, isStatic: true);
 
         foreach (var (x, z, name) in new[] { (-6f, 4f, "Lamp post west"), (6f, 9f, "Lamp post east") })
         {
-            Add(s, yard, name, PrimitiveShape.Cylinder, new Vector3(x, 1.6f, z), new Vector3(0.15f, 3.2f, 0.15f), Materials.Iron, isStatic: true);
-            Add(s, yard, name + " shade", PrimitiveShape.Cone, new Vector3(x, 3.55f, z), new Vector3(0.8f, 0.4f, 0.8f), Materials.Iron, isStatic: true);
-            var bulb = Add(s, yard, name + " bulb", PrimitiveShape.Sphere, new Vector3(x, 3.25f, z), new Vector3(0.35f), Materials.Lamp, isStatic: true);
+            ShowcaseKit.Add(s, yard, name, PrimitiveShape.Cylinder, new Vector3(x, 1.6f, z), new Vector3(0.15f, 3.2f, 0.15f), Materials.Iron, isStatic: true);
+            ShowcaseKit.Add(s, yard, name + " shade", PrimitiveShape.Cone, new Vector3(x, 3.55f, z), new Vector3(0.8f, 0.4f, 0.8f), Materials.Iron, isStatic: true);
+            var bulb = ShowcaseKit.Add(s, yard, name + " bulb", PrimitiveShape.Sphere, new Vector3(x, 3.25f, z), new Vector3(0.35f), Materials.Lamp, isStatic: true);
             bulb.AddComponent<PointLight>(l => { l.Color = LampOrange; l.Intensity = 1.6f; l.Range = 9f; });
         }
 
         var crates = new[] { (-4.5f, 11f, 10f), (-3.4f, 11.3f, 35f), (-4f, 12.4f, 70f), (4.2f, 2.5f, 5f) };
         foreach (var (x, z, yaw) in crates)
         {
-            var c = Add(s, yard, $"Stacked crate {x},{z}", PrimitiveShape.Box, new Vector3(x, 0.5f, z), Vector3.One, Materials.Crate, isStatic: true);
+            var c = ShowcaseKit.Add(s, yard, $"Stacked crate {x},{z}", PrimitiveShape.Box, new Vector3(x, 0.5f, z), Vector3.One, Materials.Crate, isStatic: true);
             c.Transform.LocalRotation = MathUtil.Euler(0, yaw, 0);
         }
         // a banner seen from both sides
-        var banner = Add(s, yard, "Banner", PrimitiveShape.Plane, new Vector3(0, 2.6f, 15.8f), new Vector3(4f, 1f, 1.2f), Materials.Banner, isStatic: true);
+        var banner = ShowcaseKit.Add(s, yard, "Banner", PrimitiveShape.Plane, new Vector3(0, 2.6f, 15.8f), new Vector3(4f, 1f, 1.2f), Materials.Banner, isStatic: true);
         banner.Transform.LocalRotation = MathUtil.Euler(-90f, 0, 0);
 
         StaticBatcher.Combine(yard);
@@ -84,21 +84,21 @@ public static class EngineShowcase
     {
         var mobile = s.Create("Mobile", localPosition: new Vector3(0, 3.2f, 7f));
         mobile.AddComponent<Spinner>(sp => sp.DegreesPerSecond = 25f);
-        var hub = Add(s, mobile, "Hub lamp", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.7f), Materials.Lamp);
+        var hub = ShowcaseKit.Add(s, mobile, "Hub lamp", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.7f), Materials.Lamp);
         hub.AddComponent<PointLight>(l => { l.Color = LampOrange; l.Intensity = 2f; l.Range = 11f; });
-        Add(s, mobile, "Hanger", PrimitiveShape.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.05f, 2.6f, 0.05f), Materials.Iron);
+        ShowcaseKit.Add(s, mobile, "Hanger", PrimitiveShape.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.05f, 2.6f, 0.05f), Materials.Iron);
 
         foreach (var (name, angle, radius) in new[] { ("Arm A", 0f, 2.6f), ("Arm B", 180f, 1.8f) })
         {
             var arm = s.Create(name, mobile.Transform);
             arm.Transform.LocalRotation = MathUtil.Euler(0, angle, 0);
-            var rod = Add(s, arm, "Rod", PrimitiveShape.Box, new Vector3(0, 0, radius / 2), new Vector3(0.06f, 0.06f, radius), Materials.Iron);
+            var rod = ShowcaseKit.Add(s, arm, "Rod", PrimitiveShape.Box, new Vector3(0, 0, radius / 2), new Vector3(0.06f, 0.06f, radius), Materials.Iron);
             rod.Name = "Rod";
-            var crate = Add(s, arm, "Crate", PrimitiveShape.Box, new Vector3(0, -0.2f, radius), new Vector3(0.8f), Materials.Crate);
+            var crate = ShowcaseKit.Add(s, arm, "Crate", PrimitiveShape.Box, new Vector3(0, -0.2f, radius), new Vector3(0.8f), Materials.Crate);
             crate.AddComponent<Spinner>(sp => sp.DegreesPerSecond = -70f);
             var moonArm = s.Create("Moon arm", crate.Transform);
             moonArm.AddComponent<Spinner>(sp => sp.DegreesPerSecond = 120f);
-            var moonLamp = Add(s, moonArm, "Moon lamp", PrimitiveShape.Sphere, new Vector3(0, 0.3f, 1.1f), new Vector3(0.3f), Materials.ColdLamp);
+            var moonLamp = ShowcaseKit.Add(s, moonArm, "Moon lamp", PrimitiveShape.Sphere, new Vector3(0, 0.3f, 1.1f), new Vector3(0.3f), Materials.ColdLamp);
             moonLamp.Transform.LocalScale = new Vector3(0.3f / 0.8f); // the crate is scaled; keep the lamp small
             moonLamp.AddComponent<PointLight>(l => { l.Color = Color.Hex("#9fe8ff"); l.Intensity = 0.8f; l.Range = 4f; });
         }
@@ -109,12 +109,12 @@ public static class EngineShowcase
     {
         var ghost = s.Create("Ghost", localPosition: new Vector3(3.2f, 1.3f, 4f));
         ghost.AddComponent<Bobber>(b => { b.Height = 0.35f; b.Period = 2.4f; });
-        Add(s, ghost, "Shroud", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.8f, 0.6f, 0.8f), Materials.Ghost);
-        Add(s, ghost, "Tie", PrimitiveShape.Cone, new Vector3(0, 0.75f, 0), new Vector3(0.3f, 0.3f, 0.3f), Materials.Ghost);
-        Add(s, ghost, "Face", PrimitiveShape.Sphere, new Vector3(0, 0.3f, -0.33f), new Vector3(0.45f, 0.45f, 0.2f), Materials.GhostFace);
-        Add(s, ghost, "Eye L", PrimitiveShape.Sphere, new Vector3(-0.09f, 0.34f, -0.42f), new Vector3(0.08f), Materials.Eye);
-        Add(s, ghost, "Eye R", PrimitiveShape.Sphere, new Vector3(0.09f, 0.34f, -0.42f), new Vector3(0.08f), Materials.Eye);
-        Add(s, ghost, "Aura", PrimitiveShape.Sphere, new Vector3(0, 0.1f, 0), new Vector3(1.5f, 1.9f, 1.5f), Materials.Aura);
+        ShowcaseKit.Add(s, ghost, "Shroud", PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.8f, 0.6f, 0.8f), Materials.Ghost);
+        ShowcaseKit.Add(s, ghost, "Tie", PrimitiveShape.Cone, new Vector3(0, 0.75f, 0), new Vector3(0.3f, 0.3f, 0.3f), Materials.Ghost);
+        ShowcaseKit.Add(s, ghost, "Face", PrimitiveShape.Sphere, new Vector3(0, 0.3f, -0.33f), new Vector3(0.45f, 0.45f, 0.2f), Materials.GhostFace);
+        ShowcaseKit.Add(s, ghost, "Eye L", PrimitiveShape.Sphere, new Vector3(-0.09f, 0.34f, -0.42f), new Vector3(0.08f), Materials.Eye);
+        ShowcaseKit.Add(s, ghost, "Eye R", PrimitiveShape.Sphere, new Vector3(0.09f, 0.34f, -0.42f), new Vector3(0.08f), Materials.Eye);
+        ShowcaseKit.Add(s, ghost, "Aura", PrimitiveShape.Sphere, new Vector3(0, 0.1f, 0), new Vector3(1.5f, 1.9f, 1.5f), Materials.Aura);
     }
 
     /// <summary>A template crate kept outside the scene, copied every second and destroyed 3 s later.</summary>
@@ -144,21 +144,7 @@ public static class EngineShowcase
 
         var counter = s.Create("Launch counter", localPosition: new Vector3(0, 0, 12.5f));
         counter.AddComponent<LaunchCounter>(c => { c.PillarMaterial = Materials.Pillar; c.Label = label; });
-        Add(s, counter, "Plinth", PrimitiveShape.Box, new Vector3(0, 0.05f, 0), new Vector3(10.6f, 0.1f, 0.7f), Materials.Paving);
-    }
-
-    private static GameObject Add(Scene s, GameObject parent, string name, PrimitiveShape shape, Vector3 localPos, Vector3 scale,
-        Material material, bool isStatic = false)
-    {
-        var go = s.Create(name, parent.Transform, localPos);
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Get(shape);
-            r.Material = material;
-            r.Static = isStatic;
-        });
-        return go;
+        ShowcaseKit.Add(s, counter, "Plinth", PrimitiveShape.Box, new Vector3(0, 0.05f, 0), new Vector3(10.6f, 0.1f, 0.7f), Materials.Paving);
     }
 
     private static class Materials

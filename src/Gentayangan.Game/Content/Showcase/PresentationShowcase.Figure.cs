@@ -24,27 +24,27 @@ public static partial class PresentationShowcase
         var kid = s.Create("Kid", localPosition: at);
         kid.Transform.LocalRotation = MathUtil.Euler(0, 180f + 20f, 0); // facing the camera, a little turned
         var body = s.Create("Body", kid.Transform, new Vector3(0, HipHeight, 0));
-        Add(s, body, "Shirt", PrimitiveShape.Box, new Vector3(0, 0.33f, 0), new Vector3(0.5f, 0.5f, 0.3f), KidMaterials.Shirt);
-        Add(s, body, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.36f, 0.151f), new Vector3(0.5f, 0.09f, 0.01f), KidMaterials.Stripe);
-        Add(s, body, "Shorts", PrimitiveShape.Box, new Vector3(0, 0.03f, 0), new Vector3(0.52f, 0.2f, 0.32f), KidMaterials.Shorts);
+        ShowcaseKit.Add(s, body, "Shirt", PrimitiveShape.Box, new Vector3(0, 0.33f, 0), new Vector3(0.5f, 0.5f, 0.3f), KidMaterials.Shirt);
+        ShowcaseKit.Add(s, body, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.36f, 0.151f), new Vector3(0.5f, 0.09f, 0.01f), KidMaterials.Stripe);
+        ShowcaseKit.Add(s, body, "Shorts", PrimitiveShape.Box, new Vector3(0, 0.03f, 0), new Vector3(0.52f, 0.2f, 0.32f), KidMaterials.Shorts);
 
         var head = s.Create("Head", body.Transform, new Vector3(0, 0.6f, 0));
-        Add(s, head, "Face", PrimitiveShape.Sphere, new Vector3(0, 0.22f, 0), new Vector3(0.42f), KidMaterials.Skin);
-        Add(s, head, "Cap", PrimitiveShape.Sphere, new Vector3(0, 0.32f, -0.01f), new Vector3(0.45f, 0.28f, 0.45f), KidMaterials.Cap);
-        Add(s, head, "Brim", PrimitiveShape.Box, new Vector3(0, 0.34f, 0.22f), new Vector3(0.32f, 0.04f, 0.2f), KidMaterials.Cap);
-        Add(s, head, "Eye L", PrimitiveShape.Sphere, new Vector3(-0.085f, 0.24f, 0.19f), new Vector3(0.075f), KidMaterials.Eye);
-        Add(s, head, "Eye R", PrimitiveShape.Sphere, new Vector3(0.085f, 0.24f, 0.19f), new Vector3(0.075f), KidMaterials.Eye);
+        ShowcaseKit.Add(s, head, "Face", PrimitiveShape.Sphere, new Vector3(0, 0.22f, 0), new Vector3(0.42f), KidMaterials.Skin);
+        ShowcaseKit.Add(s, head, "Cap", PrimitiveShape.Sphere, new Vector3(0, 0.32f, -0.01f), new Vector3(0.45f, 0.28f, 0.45f), KidMaterials.Cap);
+        ShowcaseKit.Add(s, head, "Brim", PrimitiveShape.Box, new Vector3(0, 0.34f, 0.22f), new Vector3(0.32f, 0.04f, 0.2f), KidMaterials.Cap);
+        ShowcaseKit.Add(s, head, "Eye L", PrimitiveShape.Sphere, new Vector3(-0.085f, 0.24f, 0.19f), new Vector3(0.075f), KidMaterials.Eye);
+        ShowcaseKit.Add(s, head, "Eye R", PrimitiveShape.Sphere, new Vector3(0.085f, 0.24f, 0.19f), new Vector3(0.075f), KidMaterials.Eye);
 
         foreach (var (side, x) in new[] { ("L", -0.33f), ("R", 0.33f) })
         {
             var arm = s.Create("Arm" + side, body.Transform, new Vector3(x, 0.53f, 0));
-            Add(s, arm, "Sleeve", PrimitiveShape.Sphere, new Vector3(0, -0.04f, 0), new Vector3(0.2f), KidMaterials.Shirt);
-            Add(s, arm, "Limb", PrimitiveShape.Capsule, new Vector3(0, -0.24f, 0), new Vector3(0.13f, 0.25f, 0.13f), KidMaterials.Skin);
-            Add(s, arm, "Hand", PrimitiveShape.Sphere, new Vector3(0, -0.5f, 0), new Vector3(0.14f), KidMaterials.Skin);
+            ShowcaseKit.Add(s, arm, "Sleeve", PrimitiveShape.Sphere, new Vector3(0, -0.04f, 0), new Vector3(0.2f), KidMaterials.Shirt);
+            ShowcaseKit.Add(s, arm, "Limb", PrimitiveShape.Capsule, new Vector3(0, -0.24f, 0), new Vector3(0.13f, 0.25f, 0.13f), KidMaterials.Skin);
+            ShowcaseKit.Add(s, arm, "Hand", PrimitiveShape.Sphere, new Vector3(0, -0.5f, 0), new Vector3(0.14f), KidMaterials.Skin);
 
             var leg = s.Create("Leg" + side, body.Transform, new Vector3(x * 0.4f, -0.02f, 0));
-            Add(s, leg, "Limb", PrimitiveShape.Capsule, new Vector3(0, -0.44f, 0), new Vector3(0.17f, 0.44f, 0.17f), KidMaterials.Skin);
-            Add(s, leg, "Shoe", PrimitiveShape.Box, new Vector3(0, -0.88f, 0.05f), new Vector3(0.19f, 0.1f, 0.3f), KidMaterials.Shoe);
+            ShowcaseKit.Add(s, leg, "Limb", PrimitiveShape.Capsule, new Vector3(0, -0.44f, 0), new Vector3(0.17f, 0.44f, 0.17f), KidMaterials.Skin);
+            ShowcaseKit.Add(s, leg, "Shoe", PrimitiveShape.Box, new Vector3(0, -0.88f, 0.05f), new Vector3(0.19f, 0.1f, 0.3f), KidMaterials.Shoe);
         }
 
         return kid.AddComponent<Animator>(a =>

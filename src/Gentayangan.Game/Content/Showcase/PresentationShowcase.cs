@@ -73,24 +73,24 @@ public static partial class PresentationShowcase
     private static void BuildLane(Scene s)
     {
         var lane = s.Create("Lane");
-        Add(s, lane, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 8), new Vector3(120, 1, 120), Materials.Ground, true);
-        Add(s, lane, "Road", PrimitiveShape.Box, new Vector3(0, 0.01f, 6), new Vector3(7, 0.02f, 40), Materials.Paving, true);
+        ShowcaseKit.Add(s, lane, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 8), new Vector3(120, 1, 120), Materials.Ground, true);
+        ShowcaseKit.Add(s, lane, "Road", PrimitiveShape.Box, new Vector3(0, 0.01f, 6), new Vector3(7, 0.02f, 40), Materials.Paving, true);
         foreach (var (x, z, w) in new[] { (-7.5f, 7f, 5f), (7.5f, 8f, 6f), (-3.5f, 15f, 5f) })
         {
-            Add(s, lane, "House", PrimitiveShape.Box, new Vector3(x, 1.6f, z), new Vector3(w, 3.2f, 4.5f), Materials.Wall, true);
-            Add(s, lane, "Roof", PrimitiveShape.Box, new Vector3(x, 3.45f, z), new Vector3(w + 0.6f, 0.5f, 5.1f), Materials.Roof, true);
+            ShowcaseKit.Add(s, lane, "House", PrimitiveShape.Box, new Vector3(x, 1.6f, z), new Vector3(w, 3.2f, 4.5f), Materials.Wall, true);
+            ShowcaseKit.Add(s, lane, "Roof", PrimitiveShape.Box, new Vector3(x, 3.45f, z), new Vector3(w + 0.6f, 0.5f, 5.1f), Materials.Roof, true);
             var face = x < 0 ? 1 : -1; // windows face the lane
-            Add(s, lane, "Window", PrimitiveShape.Box, new Vector3(x + face * (w / 2 + 0.01f), 1.8f, z - 0.8f), new Vector3(0.04f, 0.9f, 1.1f), Materials.Window, true);
-            Add(s, lane, "Window", PrimitiveShape.Box, new Vector3(x + face * (w / 2 + 0.01f), 1.8f, z + 1.1f), new Vector3(0.04f, 0.9f, 1.1f), Materials.Window, true);
+            ShowcaseKit.Add(s, lane, "Window", PrimitiveShape.Box, new Vector3(x + face * (w / 2 + 0.01f), 1.8f, z - 0.8f), new Vector3(0.04f, 0.9f, 1.1f), Materials.Window, true);
+            ShowcaseKit.Add(s, lane, "Window", PrimitiveShape.Box, new Vector3(x + face * (w / 2 + 0.01f), 1.8f, z + 1.1f), new Vector3(0.04f, 0.9f, 1.1f), Materials.Window, true);
         }
         StaticBatcher.Combine(lane);
 
         foreach (var (x, z) in new[] { (-2.6f, 3.8f), (3.4f, 4f) })
         {
             var post = s.Create("Lamp post", localPosition: new Vector3(x, 0, z));
-            Add(s, post, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.12f, 3f, 0.12f), Materials.Iron);
-            Add(s, post, "Shade", PrimitiveShape.Cone, new Vector3(0, 3.25f, 0), new Vector3(0.7f, 0.35f, 0.7f), Materials.Iron);
-            var lantern = Add(s, post, "Lantern", PrimitiveShape.Sphere, new Vector3(0, 2.95f, 0), new Vector3(0.34f), Materials.Lamp);
+            ShowcaseKit.Add(s, post, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.12f, 3f, 0.12f), Materials.Iron);
+            ShowcaseKit.Add(s, post, "Shade", PrimitiveShape.Cone, new Vector3(0, 3.25f, 0), new Vector3(0.7f, 0.35f, 0.7f), Materials.Iron);
+            var lantern = ShowcaseKit.Add(s, post, "Lantern", PrimitiveShape.Sphere, new Vector3(0, 2.95f, 0), new Vector3(0.34f), Materials.Lamp);
             lantern.AddComponent<PointLight>(l => { l.Color = Color.Hex("#ffa850"); l.Intensity = 1.7f; l.Range = 8f; });
             var sparks = s.Create("Sparks", lantern.Transform);
             sparks.AddComponent<ParticleSystem>(p =>
@@ -129,24 +129,10 @@ public static partial class PresentationShowcase
             a.FillColor = Color.Hex("#2ec4b6").WithAlpha(0.35f);
             a.AreaColor = Color.Hex("#2ec4b6").WithAlpha(0.2f);
         });
-        var orb = Add(s, marker, "Orb", PrimitiveShape.Sphere, new Vector3(0, 0.6f, 0), new Vector3(0.22f), Materials.MarkerGlow);
+        var orb = ShowcaseKit.Add(s, marker, "Orb", PrimitiveShape.Sphere, new Vector3(0, 0.6f, 0), new Vector3(0.22f), Materials.MarkerGlow);
         orb.AddComponent<Bobber>(b => { b.Height = 0.15f; b.Period = 1.6f; });
         orb.AddComponent<PointLight>(l => { l.Color = Color.Hex("#5ff0e0"); l.Intensity = 0.9f; l.Range = 3.5f; });
         return marker;
-    }
-
-    private static GameObject Add(Scene s, GameObject parent, string name, PrimitiveShape shape, Vector3 localPos, Vector3 scale,
-        Material material, bool isStatic = false)
-    {
-        var go = s.Create(name, parent.Transform, localPos);
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Get(shape);
-            r.Material = material;
-            r.Static = isStatic;
-        });
-        return go;
     }
 
     private static class Materials
