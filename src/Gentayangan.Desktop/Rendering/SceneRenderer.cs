@@ -200,8 +200,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || r.DrawnByCombiner || r.Mesh is not { } mesh || r.Material is not { } material || mesh.IndexCount == 0) continue;
             var l2w = r.Transform.LocalToWorld;
             var (centre, radius) = CullingFrustum.WorldSphere(mesh, l2w);
+            var beyond = Vector3.Distance(centre, eye) - radius;
             if (!r.NeverCull && (!frustum.IntersectsSphere(centre, radius)
-                                 || (!material.Unlit && Vector3.Distance(centre, eye) - radius > fogEnd)))
+                                 || (!material.Unlit && beyond > fogEnd)
+                                 || (r.MaxDrawDistance > 0 && beyond > r.MaxDrawDistance)))
             {
                 CulledLastFrame++;
                 continue;

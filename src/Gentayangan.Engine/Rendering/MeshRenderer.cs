@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Skip the view-frustum test (for meshes whose bounds move a lot, such as the sky).</summary>
     public bool NeverCull;
 
+    /// <summary>Beyond this distance from the camera the mesh is not drawn (0: no limit); small details use it.</summary>
+    public float MaxDrawDistance;
+
     /// <summary>Drawn as part of a <see cref="CombinedMeshRenderer"/> above it, not on its own.</summary>
     public bool DrawnByCombiner { get; internal set; }
 

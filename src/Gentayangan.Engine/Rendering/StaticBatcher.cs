@@ -20,7 +20,7 @@ public static class StaticBatcher
     public const float DefaultCellSize = 40f;
 
     private readonly record struct GroupKey(Texture? Texture, bool Transparent, bool Unlit, bool DoubleSided, Color Emission,
-        int CellX, int CellZ);
+        float MaxDrawDistance, int CellX, int CellZ);
 
     /// <summary>
     /// Merges every active, enabled <see cref="MeshRenderer"/> with <see cref="MeshRenderer.Static"/> under
@@ -43,7 +43,7 @@ public static class StaticBatcher
             if (r.Mesh.IsDynamic || r.Mesh.VertexCount == 0 || r.Mesh.VertexCount > MaxVerticesPerMesh) continue;
             var m = r.Material;
             var centre = Vector3.Transform(r.Mesh.BoundsCenter, r.Transform.LocalToWorld);
-            var key = new GroupKey(m.Texture, m.Transparent, m.Unlit, m.DoubleSided, m.Emission,
+            var key = new GroupKey(m.Texture, m.Transparent, m.Unlit, m.DoubleSided, m.Emission, r.MaxDrawDistance,
                 (int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             if (!groups.TryGetValue(key, out var list))
             {
@@ -70,7 +70,7 @@ public static class StaticBatcher
             {
                 if (builder.VertexCount + r.Mesh!.VertexCount > MaxVerticesPerMesh)
                 {
-                    Emit(root, builder, material, template.Name, part++);
+                    Emit(root, builder, material, template.Name, part++, key.MaxDrawDistance);
                     made++;
                     builder = new MeshBuilder();
                 }
@@ -79,14 +79,14 @@ public static class StaticBatcher
             }
             if (builder.VertexCount > 0)
             {
-                Emit(root, builder, material, template.Name, part);
+                Emit(root, builder, material, template.Name, part, key.MaxDrawDistance);
                 made++;
             }
         }
         return made;
     }
 
-    private static void Emit(GameObject root, MeshBuilder builder, Material material, string name, int part)
+    private static void Emit(GameObject root, MeshBuilder builder, Material material, string name, int part, float maxDrawDistance)
     {
         var label = $"{BatchObjectPrefix} {name} {part}";
         var mesh = builder.Build(label);
@@ -96,6 +96,7 @@ public static class StaticBatcher
         {
             m.Mesh = mesh;
             m.Material = material;
+            m.MaxDrawDistance = maxDrawDistance;
         });
     }
 }

@@ -141,4 +141,20 @@ public class StaticBatcherTests
         Assert.Equal(new[] { 24, 24, 48 }, sizes);
         Assert.All(Batches(root), b => Assert.True(b.Mesh!.BoundsRadius < 40f));
     }
+
+    [Fact]
+    public void Details_with_a_draw_distance_merge_apart_and_keep_it()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var m = Material.Lit("m", Color.White);
+        AddBox(s, root.Transform, "wall", new Vector3(1, 0, 1), m);
+        AddBox(s, root.Transform, "flower", new Vector3(2, 0, 2), m).MaxDrawDistance = 85f;
+        AddBox(s, root.Transform, "pot", new Vector3(3, 0, 3), m).MaxDrawDistance = 85f;
+
+        Assert.Equal(2, StaticBatcher.Combine(root));
+        var batches = Batches(root);
+        Assert.Equal(48, batches.Single(b => b.MaxDrawDistance == 85f).Mesh!.VertexCount);
+        Assert.Equal(24, batches.Single(b => b.MaxDrawDistance == 0f).Mesh!.VertexCount);
+    }
 }

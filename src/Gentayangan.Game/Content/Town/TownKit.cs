@@ -16,7 +16,13 @@ public sealed class TownKit
     // raylib meshes index with 16 bits: start a new mesh well before that
     private const int MaxVerticesPerMesh = 60000;
 
-    private readonly Dictionary<(TownSurface Surface, int X, int Z), List<MeshBuilder>> _builders = new();
+    /// <summary>Shapes smaller than this (bounding radius, metres) are details: not drawn beyond <see cref="DetailDistance"/>.</summary>
+    public const float DetailRadius = 0.9f;
+
+    /// <summary>Past this the fog has half swallowed a detail anyway; drawing it costs vertices for nothing.</summary>
+    public const float DetailDistance = 85f;
+
+    private readonly Dictionary<(TownSurface Surface, bool Detail, int X, int Z), List<MeshBuilder>> _builders = new();
     private readonly List<TownBox> _boxes = new();
     private readonly Dictionary<(int, int), Mesh> _spheres = new();
     private readonly Random _rng;
@@ -39,9 +45,9 @@ public sealed class TownKit
             Math.Clamp(c.B * k + Range(-amount, amount) * 0.3f, 0, 1), c.A);
     }
 
-    private MeshBuilder For(TownSurface surface, Vector3 at)
+    private MeshBuilder For(TownSurface surface, Vector3 at, bool detail = false)
     {
-        var key = (surface, (int)MathF.Floor((at.X - MapMin) / ChunkSize), (int)MathF.Floor((at.Z - MapMin) / ChunkSize));
+        var key = (surface, detail, (int)MathF.Floor((at.X - MapMin) / ChunkSize), (int)MathF.Floor((at.Z - MapMin) / ChunkSize));
         if (!_builders.TryGetValue(key, out var list)) _builders[key] = list = new List<MeshBuilder> { new() };
         if (list[^1].VertexCount > MaxVerticesPerMesh) list.Add(new MeshBuilder());
         return list[^1];
@@ -49,8 +55,13 @@ public sealed class TownKit
 
     // ---- shapes ----
 
-    public void Mesh(Mesh mesh, Matrix4x4 world, Color tint, TownSurface surface = TownSurface.Opaque) =>
-        For(surface, world.Translation).Append(mesh, world, tint);
+    public void Mesh(Mesh mesh, Matrix4x4 world, Color tint, TownSurface surface = TownSurface.Opaque)
+    {
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var detail = surface == TownSurface.Opaque && mesh.BoundsRadius * scale < DetailRadius;
+        For(surface, world.Translation, detail).Append(mesh, world, tint);
+    }
 
     public void Box(Vector3 center, Vector3 size, Color color, float yawDegrees = 0, TownSurface surface = TownSurface.Opaque,
         BoxFaces faces = BoxFaces.All) =>
@@ -213,11 +224,11 @@ public sealed class TownKit
     /// <summary>Creates one static renderer per material and chunk under <paramref name="parent"/>.</summary>
     public void Finish(Scene scene, Transform parent, IReadOnlyDictionary<TownSurface, Material> materials)
     {
-        foreach (var ((surface, x, z), list) in _builders.OrderBy(k => (k.Key.Surface, k.Key.X, k.Key.Z)))
+        foreach (var ((surface, detail, x, z), list) in _builders.OrderBy(k => (k.Key.Surface, k.Key.Detail, k.Key.X, k.Key.Z)))
             for (var i = 0; i < list.Count; i++)
             {
                 if (list[i].VertexCount == 0) continue;
-                var name = $"{surface}_{x}_{z}" + (i > 0 ? $"_{i}" : "");
+                var name = $"{surface}{(detail ? "_detail" : "")}_{x}_{z}" + (i > 0 ? $"_{i}" : "");
                 var go = scene.Create(name, parent);
                 var mesh = list[i].Build(name);
                 TriangleCount += mesh.IndexCount / 3;
@@ -227,6 +238,7 @@ public sealed class TownKit
                     r.Mesh = mesh;
                     r.Material = materials[surface];
                     r.Static = true;
+                    r.MaxDrawDistance = detail ? DetailDistance : 0f;
                 });
             }
     }
