@@ -22,9 +22,9 @@ public static class Breakables
     public static readonly Color BinTin = Color.Hex("#7f93a0");
     public static readonly Color CartBlue = Color.Hex("#2f7fd0");
 
-    public sealed record Spec(string Name, string[] Labels, int Hits, float Mass, Vector3 Size, float KnockEffect, float LabelHeight);
+    public sealed record BreakableShape(string Name, string[] Labels, int Hits, float Mass, Vector3 Size, float KnockEffect, float LabelHeight);
 
-    public static Spec SpecOf(BreakableKind kind) => kind switch
+    public static BreakableShape ShapeOf(BreakableKind kind) => kind switch
     {
         BreakableKind.Peti => new("Peti", ["Peti Kayu", "Peti Buah"], 3, 8f, new Vector3(0.8f, 0.7f, 0.8f), 3f, 1.5f),
         BreakableKind.Gentong => new("Gentong", ["Gentong Tanah", "Kendi Air"], 2, 0f, new Vector3(0.7f, 0.9f, 0.7f), 0f, 1.7f),
@@ -37,24 +37,24 @@ public static class Breakables
 
     public static GameObject Build(BreakableKind kind, LootTemplates loot)
     {
-        var spec = SpecOf(kind);
-        var root = new GameObject(spec.Name) { Layer = KidLayers.Solid };
+        var shape = ShapeOf(kind);
+        var root = new GameObject(shape.Name) { Layer = KidLayers.Solid };
         root.AddComponent<MeshRenderer>(r => { r.Mesh = MeshOf(kind); r.Material = KidModels.Surface; });
-        var solidSize = kind == BreakableKind.Gerobak ? new Vector3(spec.Size.X, 1.0f, spec.Size.Z) : spec.Size;
+        var solidSize = kind == BreakableKind.Gerobak ? new Vector3(shape.Size.X, 1.0f, shape.Size.Z) : shape.Size;
         root.AddComponent<BoxCollider>(c => { c.Size = solidSize; c.Center = new Vector3(0, solidSize.Y / 2, 0); });
         var tags = DamageTables.HitTags(DamageTables.Breakable);
-        if (spec.Mass > 0f)
+        if (shape.Mass > 0f)
         {
             root.AddComponent<Rigidbody>(r =>
             {
-                r.Mass = spec.Mass;
+                r.Mass = shape.Mass;
                 r.FreezeRotation = true;
                 r.Drag = 1.5f;
             });
             root.AddComponent<SarvokDevObjectSystem>(o =>
             {
-                o.HP = spec.Hits;
-                o.KnockEffect = spec.KnockEffect;
+                o.HP = shape.Hits;
+                o.KnockEffect = shape.KnockEffect;
                 o.TagSenjata = [.. tags];
                 o.SpawnObject = Pieces(kind);
             });
@@ -65,21 +65,21 @@ public static class Breakables
         hurt.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = spec.Size + new Vector3(0.3f);
-            c.Center = new Vector3(0, spec.Size.Y / 2, 0);
+            c.Size = shape.Size + new Vector3(0.3f);
+            c.Center = new Vector3(0, shape.Size.Y / 2, 0);
         });
-        var label = KidLabelBuilder.Build(hurt, root.Transform, spec.LabelHeight);
+        var label = KidLabelBuilder.Build(hurt, root.Transform, shape.LabelHeight);
         var drop = hurt.AddComponent<Loot_Drop>();
         loot.WireThingDrop(drop);
         var (hits, smash) = SoundsOf(kind);
         var hittable = hurt.AddComponent<ObjectBisaDiSerang>(o =>
         {
-            o.Darah = spec.Hits;
+            o.Darah = shape.Hits;
             o.AdaParent = true;
             o.SuaraHit = [.. hits];
             o.SuaraMeledak = smash;
             o.KenaDamage = [.. tags];
-            o.Object = [new NamaObject { Nama = [.. spec.Labels], InfoObject = label }];
+            o.Object = [new NamaObject { Nama = [.. shape.Labels], InfoObject = label }];
         });
         hittable.OnHit.Add(hittable, h => h.HittedObject());
         hittable.OnMeledak.Add(hittable, h => h.HittedObject());
@@ -101,7 +101,7 @@ public static class Breakables
     /// <summary>What is left of a thing: a few pieces that tumble and are gone after 4 s.</summary>
     public static GameObject Pieces(BreakableKind kind)
     {
-        var root = new GameObject(SpecOf(kind).Name + "Pecah");
+        var root = new GameObject(ShapeOf(kind).Name + "Pecah");
         root.AddComponent<AutoHancur>(a => a.LamaHancur = 4f);
         var (color, count, size) = kind switch
         {
@@ -110,7 +110,7 @@ public static class Breakables
             BreakableKind.TongSampah => (BinTin, 3, new Vector3(0.5f, 0.05f, 0.5f)),
             _ => (CartBlue, 6, new Vector3(1.1f, 0.1f, 0.25f)),
         };
-        var mesh = new PartMesh().Box(Vector3.Zero, size, color).Build(SpecOf(kind).Name + "Keping");
+        var mesh = new PartMesh().Box(Vector3.Zero, size, color).Build(ShapeOf(kind).Name + "Keping");
         for (var i = 0; i < count; i++)
         {
             var a = i * MathF.Tau / count;
