@@ -103,8 +103,9 @@ public static class Primitives
         return b.Build(name);
     }
 
+    /// <summary>Adds an upright frustum centred at <paramref name="centre"/>; caps can be left out where nothing sees them.</summary>
     public static void AddFrustum(MeshBuilder b, Vector3 centre, float bottomRadius, float topRadius, float height,
-        int segments, Color? color = null)
+        int segments, Color? color = null, bool bottomCap = true, bool topCap = true)
     {
         var y0 = centre.Y - height / 2;
         var y1 = centre.Y + height / 2;
@@ -119,8 +120,8 @@ public static class Primitives
             var t1 = Ring(topRadius, y1, a1);
             if (topRadius > 0) b.Quad(b1, t1, t0, b0, color);
             else b.Triangle(b1, t0, b0, color);
-            b.Triangle(new Vector3(centre.X, y0, centre.Z), b1, b0, color);
-            if (topRadius > 0) b.Triangle(new Vector3(centre.X, y1, centre.Z), t0, t1, color);
+            if (bottomCap) b.Triangle(new Vector3(centre.X, y0, centre.Z), b1, b0, color);
+            if (topCap && topRadius > 0) b.Triangle(new Vector3(centre.X, y1, centre.Z), t0, t1, color);
         }
     }
 

@@ -111,7 +111,7 @@ public sealed class TownKit
         TownSurface surface = TownSurface.Opaque, bool bottom = true, bool top = true)
     {
         var b = For(surface, baseCenter);
-        TownShapes.AddFrustum(b, baseCenter + new Vector3(0, height / 2, 0), bottomRadius, topRadius, height, segments, color, bottom, top);
+        Primitives.AddFrustum(b, baseCenter + new Vector3(0, height / 2, 0), bottomRadius, topRadius, height, segments, color, bottom, top);
     }
 
     public void Cylinder(Vector3 baseCenter, float radius, float height, int segments, Color color,

@@ -59,30 +59,8 @@ internal static class TownShapes
             var key = (segments, topRadius, bottom, top);
             if (Frusta.TryGetValue(key, out var m)) return m;
             var b = new MeshBuilder();
-            AddFrustum(b, Vector3.Zero, 0.5f, topRadius, 1f, segments, Engine.Color.White, bottom, top);
+            Primitives.AddFrustum(b, Vector3.Zero, 0.5f, topRadius, 1f, segments, Engine.Color.White, bottom, top);
             return Frusta[key] = b.Build("town frustum");
-        }
-    }
-
-    /// <summary>Adds an upright frustum centred at <paramref name="centre"/>, caps as asked.</summary>
-    public static void AddFrustum(MeshBuilder b, Vector3 centre, float bottomRadius, float topRadius, float height, int segments,
-        Engine.Color color, bool bottom, bool top)
-    {
-        var y0 = centre.Y - height / 2;
-        var y1 = centre.Y + height / 2;
-        for (var s = 0; s < segments; s++)
-        {
-            var a0 = MathF.Tau * s / segments;
-            var a1 = MathF.Tau * (s + 1) / segments;
-            Vector3 Ring(float r, float y, float a) => new(centre.X + r * MathF.Sin(a), y, centre.Z + r * MathF.Cos(a));
-            var b0 = Ring(bottomRadius, y0, a0);
-            var b1 = Ring(bottomRadius, y0, a1);
-            var t0 = Ring(topRadius, y1, a0);
-            var t1 = Ring(topRadius, y1, a1);
-            if (topRadius > 0) b.Quad(b1, t1, t0, b0, color);
-            else b.Triangle(b1, t0, b0, color);
-            if (bottom) b.Triangle(new Vector3(centre.X, y0, centre.Z), b1, b0, color);
-            if (top && topRadius > 0) b.Triangle(new Vector3(centre.X, y1, centre.Z), t0, t1, color);
         }
     }
 
