@@ -1,14 +1,43 @@
 namespace Gentayangan.Desktop.Rendering;
 
-/// <summary>GLSL of the scene shader: vertex colour x material colour x texture, ambient, directional and point lights, emission, fog.</summary>
+/// <summary>What a material needs of the scene shader; each combination compiles to its own program.</summary>
+[Flags]
+internal enum ShaderFeatures
+{
+    None = 0,
+    Textured = 1,
+    Unlit = 2,
+    DoubleSided = 4,
+}
+
+/// <summary>
+/// GLSL of the scene shader: vertex colour x material colour (x texture), ambient, directional and point
+/// lights, emission, fog. The software renderer runs the fragment shader for every covered pixel block and
+/// pays for every branch and every interpolated value, so what only some materials need (a texture, no
+/// lighting, lit back faces) is compiled in per variant instead of tested per pixel.
+/// </summary>
 internal static class LitShader
 {
     public const int MaxDirectional = 4;
     /// <summary>Lamps uploaded per frame; each pixel is lit by at most <see cref="LightGrid.PerCell"/> of them.</summary>
     public const int MaxPoint = 48;
 
-    public const string Vertex = """
-        #version 330
+    public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m) =>
+        (m.Texture is null ? 0 : ShaderFeatures.Textured)
+        | (m.Unlit ? ShaderFeatures.Unlit : 0)
+        | (m.DoubleSided ? ShaderFeatures.DoubleSided : 0);
+
+    private static string Defines(ShaderFeatures f) =>
+        "#version 330\n"
+        + (f.HasFlag(ShaderFeatures.Textured) ? "#define TEXTURED\n" : "")
+        + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "")
+        + (f.HasFlag(ShaderFeatures.DoubleSided) ? "#define DOUBLE_SIDED\n" : "");
+
+    public static string Vertex(ShaderFeatures f) => Defines(f) + VertexBody;
+
+    public static string Fragment(ShaderFeatures f) => Defines(f) + FragmentBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -16,32 +45,42 @@ internal static class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifndef UNLIT
+        out vec3 fragPosition;
         out vec3 fragNormal;
+        #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #ifndef UNLIT
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // normalised here: faces are flat, so the pixels see the same length and need not normalise again
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
+    private const string FragmentBody = """
         in vec4 fragColor;
-        in vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
+        #ifndef UNLIT
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        #endif
         uniform vec4 colDiffuse;
-        uniform vec3 ambient;
         uniform vec3 emission;
-        uniform int unlit;
-        uniform int textured;
+        uniform vec3 ambient;
         uniform int dirCount;
         uniform vec3 dirDirection[4];
         uniform vec3 dirColor[4];
@@ -57,10 +96,16 @@ internal static class LitShader
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (textured == 1) base *= texture(texture0, fragTexCoord);
-            if (unlit == 1) { finalColor = vec4(base.rgb + emission, base.a); return; }
-            vec3 n = normalize(fragNormal);
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef UNLIT
+            finalColor = vec4(base.rgb + emission, base.a);
+        #else
+            vec3 n = fragNormal;
+        #ifdef DOUBLE_SIDED
             if (!gl_FrontFacing) n = -n;
+        #endif
             vec3 light = ambient;
             for (int i = 0; i < dirCount; i++)
                 light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
@@ -88,6 +133,7 @@ internal static class LitShader
                 c = mix(c, fogColor, f);
             }
             finalColor = vec4(c, base.a);
+        #endif
         }
         """;
 }

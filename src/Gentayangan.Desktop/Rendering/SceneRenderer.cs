@@ -15,7 +15,10 @@ namespace Gentayangan.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly Shader _shader;
+    private readonly ShaderVariant?[] _variants = new ShaderVariant?[8];
+    private readonly bool[] _variantFailed = new bool[8];
+    private ShaderVariant? _current;
+    private int _frameStamp;
     private RlMaterial _material;
     private readonly Texture2D _white;
     private readonly bool _custom;
@@ -28,9 +31,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
     // nearest first, so the depth test rejects hidden fragments before they are shaded (the software renderer shades per pixel block)
     private static readonly Comparison<DrawItem> FrontToBack = static (a, b) => a.Near.CompareTo(b.Near);
-
-    private readonly int _locAmbient, _locEmission, _locUnlit, _locTextured, _locDirCount, _locDirDirection, _locDirColor,
-        _locGridArea, _locPointPosition, _locPointColor, _locPointRange, _locViewPos, _locFogColor, _locFogRange;
 
     // per-frame light data, GL space
     private readonly float[] _dirDirection = new float[LitShader.MaxDirectional * 3];
@@ -48,9 +48,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _pointPos = new float[LitShader.MaxPoint * 3];
     private readonly float[] _pointCol = new float[LitShader.MaxPoint * 3];
     private readonly float[] _pointRange = new float[LitShader.MaxPoint];
-    private Vector3 _lastEmission = new(-1);
-    private int _lastUnlit = -1;
-    private int _lastTextured = -1;
+    private Vector4 _gridArea;
+    private int _pointCount;
+    private Vector3 _ambient, _viewPos, _fogColor;
+    private Vector2 _fogRange;
     private bool _cullingOn = true;
 
     /// <summary>Meshes drawn and skipped by the view test in the last frame (all cameras).</summary>
@@ -80,33 +81,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[0].Texture;
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _custom = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        var lit = ShaderVariant.Compile(ShaderFeatures.None);
+        _custom = lit is not null;
         if (!_custom)
         {
             Log.Write("Renderer: the scene shader did not compile; drawing unlit with the default shader");
             return;
         }
-        _material.Shader = _shader;
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locTextured = Raylib.GetShaderLocation(_shader, "textured");
-        _locDirCount = Raylib.GetShaderLocation(_shader, "dirCount");
-        _locDirDirection = Raylib.GetShaderLocation(_shader, "dirDirection");
-        _locDirColor = Raylib.GetShaderLocation(_shader, "dirColor");
-        _locGridArea = Raylib.GetShaderLocation(_shader, "gridArea");
+        _variants[0] = lit;
         var blank = Raylib.GenImageColor(LightGrid.Size, LightGrid.Size, new Raylib_cs.Color(0, 0, 0, 0));
         _gridTexture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_gridTexture, TextureFilter.Point);
         _material.Maps[1].Texture = _gridTexture; // bound as texture1
-        _locPointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
-        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
-        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
     }
 
     /// <summary>Draws the frame: call between BeginDrawing and EndDrawing, before the overlays.</summary>
@@ -164,7 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             : GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.ViewMatrix(t.Position, t.Forward, t.Up)));
-        if (_custom) SetFrameUniforms(env, t.Position);
+        if (_custom) PrepareFrameUniforms(env, t.Position);
 
         _opaque.Sort(FrontToBack);
         // raylib leaves alpha blending on; opaque surfaces need none, and a software rasteriser pays for it
@@ -257,24 +244,62 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private int _dirCount;
 
-    private void SetFrameUniforms(SceneEnvironment env, Vector3 eye)
+    private void PrepareFrameUniforms(SceneEnvironment env, Vector3 eye)
     {
-        var ambient = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locDirCount, _dirCount, ShaderUniformDataType.Int);
+        _ambient = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
+        PrepareLamps(GlSpace.ToGl(eye));
+        _viewPos = GlSpace.ToGl(eye);
+        _fogColor = new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B);
+        var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
+        _fogRange = fogOn ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
+        _frameStamp++; // each variant takes this camera's values when it is first used
+        _current = null;
+    }
+
+    /// <summary>The variant for a material, compiled on first use and brought up to this camera's lights and fog.</summary>
+    private ShaderVariant Variant(Engine.Rendering.Material m)
+    {
+        var f = LitShader.FeaturesOf(m);
+        var v = _variants[(int)f];
+        if (v is null)
+        {
+            if (!_variantFailed[(int)f])
+            {
+                v = _variants[(int)f] = ShaderVariant.Compile(f);
+                if (v is null)
+                {
+                    _variantFailed[(int)f] = true;
+                    Log.Write($"Renderer: the scene shader variant '{f}' did not compile; those materials draw with the plain lit one");
+                }
+            }
+            v ??= _variants[0]!;
+        }
+        if (v.FrameStamp != _frameStamp) SendFrameUniforms(v);
+        return v;
+    }
+
+    private void SendFrameUniforms(ShaderVariant v)
+    {
+        var s = v.Shader;
+        v.FrameStamp = _frameStamp;
+        v.LastEmission = new Vector3(-1);
+        Raylib.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.DirCount, _dirCount, ShaderUniformDataType.Int);
         if (_dirCount > 0)
         {
-            fixed (float* d = _dirDirection) Raylib.SetShaderValueV(_shader, _locDirDirection, d, ShaderUniformDataType.Vec3, _dirCount);
-            fixed (float* c = _dirColor) Raylib.SetShaderValueV(_shader, _locDirColor, c, ShaderUniformDataType.Vec3, _dirCount);
+            fixed (float* d = _dirDirection) Raylib.SetShaderValueV(s, v.DirDirection, d, ShaderUniformDataType.Vec3, _dirCount);
+            fixed (float* c = _dirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, _dirCount);
         }
-        UploadLamps(GlSpace.ToGl(eye));
-        Raylib.SetShaderValue(_shader, _locViewPos, GlSpace.ToGl(eye), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), ShaderUniformDataType.Vec3);
-        var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
-        Raylib.SetShaderValue(_shader, _locFogRange, fogOn ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero, ShaderUniformDataType.Vec2);
-        _lastEmission = new Vector3(-1);
-        _lastUnlit = -1;
-        _lastTextured = -1;
+        Raylib.SetShaderValue(s, v.GridArea, _gridArea, ShaderUniformDataType.Vec4);
+        if (_pointCount > 0)
+        {
+            fixed (float* p = _pointPos) Raylib.SetShaderValueV(s, v.PointPosition, p, ShaderUniformDataType.Vec3, _pointCount);
+            fixed (float* c = _pointCol) Raylib.SetShaderValueV(s, v.PointColor, c, ShaderUniformDataType.Vec3, _pointCount);
+            fixed (float* g = _pointRange) Raylib.SetShaderValueV(s, v.PointRange, g, ShaderUniformDataType.Float, _pointCount);
+        }
+        Raylib.SetShaderValue(s, v.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.FogRange, _fogRange, ShaderUniformDataType.Vec2);
     }
 
     private void Draw(in DrawItem item)
@@ -287,24 +312,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
         if (_custom)
         {
-            // untextured meshes skip the texture fetch, which costs a software renderer per pixel
-            var textured = m.Texture is null ? 0 : 1;
-            if (textured != _lastTextured)
+            var v = Variant(m);
+            if (!ReferenceEquals(v, _current))
             {
-                Raylib.SetShaderValue(_shader, _locTextured, textured, ShaderUniformDataType.Int);
-                _lastTextured = textured;
-            }
-            var unlit = m.Unlit ? 1 : 0;
-            if (unlit != _lastUnlit)
-            {
-                Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Int);
-                _lastUnlit = unlit;
+                _material.Shader = v.Shader;
+                _current = v;
             }
             var emission = new Vector3(m.Emission.R, m.Emission.G, m.Emission.B);
-            if (emission != _lastEmission)
+            if (emission != v.LastEmission)
             {
-                Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
-                _lastEmission = emission;
+                Raylib.SetShaderValue(v.Shader, v.Emission, emission, ShaderUniformDataType.Vec3);
+                v.LastEmission = emission;
             }
         }
         SetCulling(!m.DoubleSided);
@@ -318,7 +336,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The lamps nearest the eye (at most <see cref="LitShader.MaxPoint"/>) go up once per camera, with the grid
     /// telling each ground cell which of them reach it.
     /// </summary>
-    private void UploadLamps(Vector3 eyeGl)
+    private void PrepareLamps(Vector3 eyeGl)
     {
         var count = Math.Min(_lightCount, LitShader.MaxPoint);
         if (_lightCount > LitShader.MaxPoint) NearestLamps(eyeGl);
@@ -335,12 +353,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _grid.Build(eyeGl.X, eyeGl.Z, _gridLightPos.AsSpan(0, count), _gridLightRange.AsSpan(0, count));
         fixed (byte* cells = _grid.Cells) Raylib.UpdateTexture(_gridTexture, cells);
-        var area = new Vector4(_grid.Origin.X, _grid.Origin.Y, 1f / LightGrid.CellSize, LightGrid.Size);
-        Raylib.SetShaderValue(_shader, _locGridArea, area, ShaderUniformDataType.Vec4);
-        if (count == 0) return;
-        fixed (float* p = _pointPos) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, count);
-        fixed (float* c = _pointCol) Raylib.SetShaderValueV(_shader, _locPointColor, c, ShaderUniformDataType.Vec3, count);
-        fixed (float* g = _pointRange) Raylib.SetShaderValueV(_shader, _locPointRange, g, ShaderUniformDataType.Float, count);
+        _gridArea = new Vector4(_grid.Origin.X, _grid.Origin.Y, 1f / LightGrid.CellSize, LightGrid.Size);
+        _pointCount = count;
     }
 
     // more lamps than the shader takes: keep the ones nearest the eye (insertion into a short sorted list)
@@ -380,7 +394,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Clear();
         foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Texture);
         _targets.Clear();
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            _variants[i]?.Unload();
+            _variants[i] = null;
+        }
         _material.Maps[0].Texture = _white;
-        Raylib.UnloadMaterial(_material); // also unloads the light grid texture of map 1 // also unloads the scene shader
+        // the variants are gone: hand the material the default shader, which unloading leaves alone
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_material); // also unloads the light grid texture of map 1
     }
 }

@@ -29,8 +29,7 @@ public sealed partial class UiRenderer
 
         if (img.Sprite is { } sprite)
         {
-            var tex = Upload(sprite.Texture);
-            var src = sprite.Source;
+            var (tex, src) = Source(sprite.Texture, sprite.Source);
             if (img.Fill == ImageFill.Radial && img.FillAmount < 1f)
             {
                 DrawRadial(tex, src, rect, img.FillAmount, img.FillFromEnd, tint);
@@ -55,7 +54,8 @@ public sealed partial class UiRenderer
         // plain colour
         if (img.Fill == ImageFill.Radial && img.FillAmount < 1f)
         {
-            DrawRadial(WhiteTexture(), new PixelRect(0, 0, 1, 1), rect, img.FillAmount, img.FillFromEnd, tint);
+            var w = _atlas!.White;
+            DrawRadial(_atlas.Texture, new PixelRect(w.X, w.Y, w.Width, w.Height), rect, img.FillAmount, img.FillFromEnd, tint);
             return;
         }
         var area = Crop(rect, img);
@@ -64,7 +64,8 @@ public sealed partial class UiRenderer
         {
             var rounded = SpriteFactory.RoundedRect();
             var radiusPx = img.CornerRadius * img.Rect.PixelScale.Y;
-            DrawSliced(Upload(rounded.Texture), rounded.Source, rounded.Border, area, radiusPx / SpriteFactory.RoundedRadius, tint);
+            var (tex, src) = Source(rounded.Texture, rounded.Source);
+            DrawSliced(tex, src, rounded.Border, area, radiusPx / SpriteFactory.RoundedRadius, tint);
             return;
         }
         if (img.Rect.Rotation != 0)
@@ -190,15 +191,9 @@ public sealed partial class UiRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private Gentayangan.Engine.Rendering.Texture? _white;
-
-    private Texture2D WhiteTexture()
-    {
-        if (_white is null)
-        {
-            _white = new Gentayangan.Engine.Rendering.Texture("ui-white", 1, 1);
-            _white.Fill((_, _) => EngineColor.White);
-        }
-        return Upload(_white);
-    }
+    /// <summary>The texture to draw a sprite from and its source rectangle there: the atlas when it holds the sprite.</summary>
+    private (Texture2D Texture, PixelRect Source) Source(Gentayangan.Engine.Rendering.Texture texture, PixelRect source) =>
+        _atlas!.TryGet(texture, out var at)
+            ? (_atlas.Texture, new PixelRect(source.X + at.X, source.Y + at.Y, source.Width, source.Height))
+            : (Upload(texture), source);
 }

@@ -17,6 +17,9 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
 {
     private readonly Dictionary<EngineTexture, UiGpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private Font _font;
+    private Texture2D _fontTexture; // the font's own glyph texture, put back before unloading it
+    private bool _glyphsInAtlas;
+    private UiAtlas? _atlas;
     private bool _fontReady;
     private bool _fontIsTtf;
     private RaylibTextMeasurer? _measurer;
@@ -32,12 +35,15 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         EnsureFont();
         if (!ReferenceEquals(ui.TextMeasurer, _measurer)) ui.TextMeasurer = _measurer!;
         ui.EnsureLayout(new Vector2(width, height));
+        var list = ui.DrawList;
+        PackSprites(list);
 
         Rlgl.DrawRenderBatchActive();
+        var atlas = _atlas!;
+        Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         _scissor = null;
-        var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
             var g = list[i];
@@ -54,6 +60,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         if (_scissor is not null) Raylib.EndScissorMode();
         _scissor = null;
         Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(DefaultTexture, new Rectangle(0, 0, 1, 1));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }
@@ -70,10 +77,48 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
     private void EnsureFont()
     {
         if (_fontReady) return;
+        _atlas = new UiAtlas();
         _font = FontLoader.Load(out _fontIsTtf);
+        _fontTexture = _font.Texture;
+        _glyphsInAtlas = _fontIsTtf && MoveGlyphsToAtlas();
+        _atlas.Upload();
+        if (_glyphsInAtlas) _font.Texture = _atlas.Texture;
         _measurer = new RaylibTextMeasurer(_font);
         _fontReady = true;
     }
+
+    // the glyph sheet joins the atlas so text and shapes share one texture; the font then points there
+    private unsafe bool MoveGlyphsToAtlas()
+    {
+        var image = Raylib.LoadImageFromTexture(_fontTexture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var at = Vector2.Zero;
+        var packed = image.Data != null && _atlas!.TryPack((byte*)image.Data, image.Width, image.Height, out at);
+        Raylib.UnloadImage(image);
+        if (!packed) return false;
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            _font.Recs[i].X += at.X;
+            _font.Recs[i].Y += at.Y;
+        }
+        return true;
+    }
+
+    /// <summary>Every sprite the list shows goes into the atlas before anything is drawn, then up in one go.</summary>
+    private void PackSprites(IReadOnlyList<UiGraphic> list)
+    {
+        var atlas = _atlas!;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is UiImage { Sprite: { } sprite }) atlas.TryGet(sprite.Texture, out _);
+        atlas.TryGet(SpriteFactory.RoundedRect().Texture, out _);
+        atlas.Upload();
+        if (_glyphsInAtlas) _font.Texture = atlas.Texture; // the mip count may have changed
+    }
+
+    private static Texture2D DefaultTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     internal static RlColor ToRl(EngineColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
@@ -96,7 +141,13 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
     {
         foreach (var t in _textures.Values) t.Release();
         _textures.Clear();
-        if (_fontReady && _fontIsTtf) Raylib.UnloadFont(_font);
+        if (_fontReady && _fontIsTtf)
+        {
+            _font.Texture = _fontTexture;
+            Raylib.UnloadFont(_font);
+        }
+        _atlas?.Dispose();
+        _atlas = null;
         _fontReady = false;
     }
 }

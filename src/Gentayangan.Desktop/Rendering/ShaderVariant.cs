@@ -1,0 +1,43 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Gentayangan.Desktop.Rendering;
+
+/// <summary>One compiled variant of the scene shader with its uniform locations and what was last sent to it.</summary>
+internal sealed class ShaderVariant
+{
+    public readonly Shader Shader;
+    public readonly int Ambient, Emission, DirCount, DirDirection, DirColor, GridArea, PointPosition, PointColor,
+        PointRange, ViewPos, FogColor, FogRange;
+
+    /// <summary>The frame whose lights and fog this program holds (uniforms belong to each program).</summary>
+    public int FrameStamp = -1;
+    public Vector3 LastEmission = new(-1);
+
+    private ShaderVariant(Shader shader)
+    {
+        Shader = shader;
+        Ambient = Raylib.GetShaderLocation(shader, "ambient");
+        Emission = Raylib.GetShaderLocation(shader, "emission");
+        DirCount = Raylib.GetShaderLocation(shader, "dirCount");
+        DirDirection = Raylib.GetShaderLocation(shader, "dirDirection");
+        DirColor = Raylib.GetShaderLocation(shader, "dirColor");
+        GridArea = Raylib.GetShaderLocation(shader, "gridArea");
+        PointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        PointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        PointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+    }
+
+    /// <summary>Compiles the variant; null when the driver refuses it.</summary>
+    public static ShaderVariant? Compile(ShaderFeatures features)
+    {
+        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(features), LitShader.Fragment(features));
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        return new ShaderVariant(shader);
+    }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,66 @@
+using Gentayangan.Desktop.Rendering;
+using Gentayangan.Engine;
+using EngineTexture = Gentayangan.Engine.Rendering.Texture;
+
+namespace Gentayangan.Desktop.Tests.Rendering;
+
+// Packing only: nothing here touches the GPU (that happens in Upload).
+public class UiAtlasTests
+{
+    private static EngineTexture Solid(string name, int w, int h, Color c)
+    {
+        var t = new EngineTexture(name, w, h);
+        t.Fill((_, _) => c);
+        return t;
+    }
+
+    [Fact]
+    public void Packed_textures_keep_their_pixels_apart_and_repeat_their_edges_into_the_gap()
+    {
+        using var atlas = new UiAtlas();
+        var red = Solid("red", 40, 30, Color.Red);
+        var blue = Solid("blue", 64, 64, Color.Blue);
+        Assert.True(atlas.TryGet(red, out var r));
+        Assert.True(atlas.TryGet(blue, out var b));
+
+        Assert.Equal((byte)255, atlas.PixelAt((int)r.X, (int)r.Y).R);
+        Assert.Equal((byte)255, atlas.PixelAt((int)b.X + 63, (int)b.Y + 63).B);
+        // the rectangles (with their gutters) do not overlap
+        var apart = r.X + 40 + 8 <= b.X - 8 || b.X + 64 + 8 <= r.X - 8 || r.Y + 30 + 8 <= b.Y - 8 || b.Y + 64 + 8 <= r.Y - 8;
+        Assert.True(apart, $"red at {r}, blue at {b}");
+        // just outside red's corner the edge colour repeats, so a blurred mip level still sees red there
+        Assert.Equal((255, 0, 0, 255), ToInts(atlas.PixelAt((int)r.X - 3, (int)r.Y - 3)));
+        Assert.Equal((255, 0, 0, 255), ToInts(atlas.PixelAt((int)r.X + 40 + 5, (int)r.Y + 30 + 5)));
+        // the white block for shapes is white
+        var w = atlas.White;
+        Assert.Equal((255, 255, 255, 255), ToInts(atlas.PixelAt((int)w.X, (int)w.Y)));
+        // asking again gives the same place
+        Assert.True(atlas.TryGet(red, out var again));
+        Assert.Equal(r, again);
+    }
+
+    private static (int, int, int, int) ToInts((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B, p.A);
+
+    [Fact]
+    public void Large_pixel_art_changing_and_overflowing_textures_stay_outside()
+    {
+        using var atlas = new UiAtlas();
+        Assert.False(atlas.TryGet(Solid("big", UiAtlas.MaxSide + 1, 8, Color.White), out _));
+        var pixelArt = Solid("pixels", 16, 16, Color.White);
+        pixelArt.PointFilter = true;
+        Assert.False(atlas.TryGet(pixelArt, out _));
+
+        var changing = Solid("dial", 32, 32, Color.White);
+        Assert.True(atlas.TryGet(changing, out _));
+        changing.Fill((_, _) => Color.Black);
+        Assert.False(atlas.TryGet(changing, out _)); // a new version is drawn from its own texture from now on
+        Assert.False(atlas.TryGet(changing, out _));
+
+        // 512 + gutters takes a 528-pixel square: three fit across 2048, so at most 9 fit in all
+        var packed = 0;
+        for (var i = 0; i < 12; i++)
+            if (atlas.TryGet(Solid($"panel{i}", UiAtlas.MaxSide, UiAtlas.MaxSide, Color.White), out _)) packed++;
+        Assert.InRange(packed, 1, 9);
+        Assert.False(atlas.TryGet(Solid("late", UiAtlas.MaxSide, UiAtlas.MaxSide, Color.White), out _));
+    }
+}
