@@ -86,6 +86,9 @@ public static class GameBench
         foreach (var l in lights) l.Enabled = false;
         Measure($"player camera, {lights.Count} point lights off (for comparison)", runtime, renderer, ui);
         foreach (var l in lights) l.Enabled = true;
+        renderer.FlushTriangles = 0;
+        Measure("player camera, flushed to the rasteriser only at the swap (for comparison)", runtime, renderer, ui);
+        renderer.FlushTriangles = SceneRenderer.DefaultFlushTriangles;
 
         rig.Enabled = false;
         var far = camera.Far;

@@ -7,7 +7,7 @@ namespace Gentayangan.Desktop.Rendering;
 /// <summary>
 /// The GPU copy of an engine mesh, kept in <see cref="EngineMesh.HostHandle"/>. Uploaded once; a changed
 /// <see cref="EngineMesh.Version"/> rewrites the buffers in place when the mesh is dynamic and the size fits,
-/// and re-uploads otherwise.
+/// and re-uploads otherwise. Normals stay behind: the scene shader takes them from the surface.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
@@ -53,7 +53,6 @@ internal sealed unsafe class GpuMesh
             var n = mesh.VertexCount;
             Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 12, 0);
             Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, n * 8, 0);
-            Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, n * 12, 0);
             Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, n * 4, 0);
             Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, mesh.IndexCount * 2, 0);
             SetCounts(mesh);
@@ -83,7 +82,6 @@ internal sealed unsafe class GpuMesh
         _mesh = new Raylib_cs.Mesh(n, mesh.Indices.Length / 3)
         {
             Vertices = (float*)Raylib.MemAlloc((uint)(n * 12)),
-            Normals = (float*)Raylib.MemAlloc((uint)(n * 12)),
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 8)),
             Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices * 2)),
@@ -96,11 +94,9 @@ internal sealed unsafe class GpuMesh
         for (var i = 0; i < n; i++)
         {
             var p = mesh.Positions[i];
-            var q = mesh.Normals[i];
             var uv = mesh.Uvs[i];
             var c = mesh.Colors[i];
             _mesh.Vertices[i * 3] = p.X; _mesh.Vertices[i * 3 + 1] = p.Y; _mesh.Vertices[i * 3 + 2] = p.Z;
-            _mesh.Normals[i * 3] = q.X; _mesh.Normals[i * 3 + 1] = q.Y; _mesh.Normals[i * 3 + 2] = q.Z;
             _mesh.TexCoords[i * 2] = uv.X; _mesh.TexCoords[i * 2 + 1] = uv.Y;
             _mesh.Colors[i * 4] = GlSpace.Byte(c.R); _mesh.Colors[i * 4 + 1] = GlSpace.Byte(c.G);
             _mesh.Colors[i * 4 + 2] = GlSpace.Byte(c.B); _mesh.Colors[i * 4 + 3] = GlSpace.Byte(c.A);
@@ -121,7 +117,7 @@ internal sealed unsafe class GpuMesh
         if (_uploaded) Raylib.UnloadMesh(_mesh); // frees the CPU arrays too
         else if (_mesh.Vertices != null)
         {
-            Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.Normals); Raylib.MemFree(_mesh.TexCoords);
+            Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.TexCoords);
             Raylib.MemFree(_mesh.Colors); Raylib.MemFree(_mesh.Indices);
         }
         _mesh = default;

@@ -7,14 +7,17 @@ internal enum ShaderFeatures
     None = 0,
     Textured = 1,
     Unlit = 2,
-    DoubleSided = 4,
 }
 
 /// <summary>
 /// GLSL of the scene shader: vertex colour x material colour (x texture), ambient, directional and point
 /// lights, emission, fog. The software renderer runs the fragment shader for every covered pixel block and
 /// pays for every branch and every interpolated value, so what only some materials need (a texture, no
-/// lighting, lit back faces) is compiled in per variant instead of tested per pixel.
+/// lighting) is compiled in per variant instead of tested per pixel.
+/// Every surface in the game is flat-shaded, so the normal comes from the surface itself (the screen-space
+/// derivatives of the world position) instead of a per-vertex attribute: the software renderer sets up
+/// every interpolated value of every triangle on the submitting thread, and one value less is a tenth of
+/// that work. Such a normal always faces the eye, which is also what a two-sided surface wants.
 /// </summary>
 internal static class LitShader
 {
@@ -24,14 +27,12 @@ internal static class LitShader
 
     public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m) =>
         (m.Texture is null ? 0 : ShaderFeatures.Textured)
-        | (m.Unlit ? ShaderFeatures.Unlit : 0)
-        | (m.DoubleSided ? ShaderFeatures.DoubleSided : 0);
+        | (m.Unlit ? ShaderFeatures.Unlit : 0);
 
     private static string Defines(ShaderFeatures f) =>
         "#version 330\n"
         + (f.HasFlag(ShaderFeatures.Textured) ? "#define TEXTURED\n" : "")
-        + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "")
-        + (f.HasFlag(ShaderFeatures.DoubleSided) ? "#define DOUBLE_SIDED\n" : "");
+        + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "");
 
     public static string Vertex(ShaderFeatures f) => Defines(f) + VertexBody;
 
@@ -40,18 +41,15 @@ internal static class LitShader
     private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec4 fragColor;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
         #ifndef UNLIT
         out vec3 fragPosition;
-        out vec3 fragNormal;
         #endif
         void main()
         {
@@ -61,8 +59,6 @@ internal static class LitShader
         #endif
         #ifndef UNLIT
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            // normalised here: faces are flat, so the pixels see the same length and need not normalise again
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -76,7 +72,6 @@ internal static class LitShader
         #endif
         #ifndef UNLIT
         in vec3 fragPosition;
-        in vec3 fragNormal;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -102,10 +97,8 @@ internal static class LitShader
         #ifdef UNLIT
             finalColor = vec4(base.rgb + emission, base.a);
         #else
-            vec3 n = fragNormal;
-        #ifdef DOUBLE_SIDED
-            if (!gl_FrontFacing) n = -n;
-        #endif
+            // x and y run right and up on screen, so their cross product points at the eye
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             vec3 light = ambient;
             for (int i = 0; i < dirCount; i++)
                 light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);

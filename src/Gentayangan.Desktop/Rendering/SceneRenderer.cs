@@ -15,8 +15,8 @@ namespace Gentayangan.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly ShaderVariant?[] _variants = new ShaderVariant?[8];
-    private readonly bool[] _variantFailed = new bool[8];
+    private readonly ShaderVariant?[] _variants = new ShaderVariant?[4];
+    private readonly bool[] _variantFailed = new bool[4];
     private ShaderVariant? _current;
     private int _frameStamp;
     private RlMaterial _material;
@@ -60,6 +60,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles and vertices submitted in the last frame (all cameras).</summary>
     public int TrianglesLastFrame { get; private set; }
     public int VerticesLastFrame { get; private set; }
+
+    /// <summary>
+    /// Opaque triangles submitted between flushes to the driver (0: flush only at the swap). A software
+    /// rasteriser then fills the first part of the frame while the submitting thread sets up the rest.
+    /// </summary>
+    public int FlushTriangles { get; set; } = DefaultFlushTriangles;
+    public const int DefaultFlushTriangles = 12_000;
 
     private struct DrawItem
     {
@@ -157,7 +164,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         // raylib leaves alpha blending on; opaque surfaces need none, and a software rasteriser pays for it
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var item in _opaque) Draw(item);
+        var sinceFlush = 0;
+        foreach (var item in _opaque)
+        {
+            sinceFlush += Draw(item);
+            if (FlushTriangles > 0 && sinceFlush >= FlushTriangles)
+            {
+                // nearest first: the big surfaces close to the eye start filling while the rest is set up
+                GlFlush.Now();
+                sinceFlush = 0;
+            }
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (_transparent.Count > 0)
@@ -302,11 +319,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s, v.FogRange, _fogRange, ShaderUniformDataType.Vec2);
     }
 
-    private void Draw(in DrawItem item)
+    /// <summary>Draws one item; returns the triangles submitted.</summary>
+    private int Draw(in DrawItem item)
     {
         var r = item.Renderer;
         var mesh = GpuMesh.For(r.Mesh!, _meshes);
-        if (mesh is null) return;
+        if (mesh is null) return 0;
         var m = r.Material!;
         _material.Maps[0].Texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
         _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
@@ -330,6 +348,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawnLastFrame++;
         TrianglesLastFrame += mesh.Mesh.TriangleCount;
         VerticesLastFrame += r.Mesh!.VertexCount;
+        return mesh.Mesh.TriangleCount;
     }
 
     /// <summary>

@@ -62,4 +62,27 @@ public class WindowRunTests
         Assert.True(shaft.R + shaft.G + shaft.B > groundSum, $"shaft {shaft} should be lighter than ground {ground}");
         Assert.True(ground.G > ground.R, $"ground colour {ground} is not the grey-blue plane");
     }
+
+    [XvfbFact]
+    public void A_plate_turned_to_the_sun_is_brighter_than_one_turned_away()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("check.png");
+        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+
+        // the camera looks straight down from 12 m with a 50 degree view: a metre is 360 / (12 tan 25) pixels
+        var png = PngImage.Load(shot);
+        var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
+        int Brightness(System.Numerics.Vector3 at)
+        {
+            var c = png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
+            return c.R + c.G + c.B;
+        }
+        var toward = Brightness(Game.Content.Showcase.RenderCheckScene.TowardSunPlate);
+        var away = Brightness(Game.Content.Showcase.RenderCheckScene.AwayFromSunPlate);
+        var ground = png[100, 100];
+        Assert.True(toward > away + 120, $"plate toward the sun {toward}, away from it {away}");
+        Assert.True(toward > ground.R + ground.G + ground.B, $"the sunlit plate {toward} is not lighter than the ground {ground}");
+    }
 }

@@ -7,11 +7,15 @@ namespace Gentayangan.Game.Content.Showcase;
 /// <summary>
 /// A diagnostic view for the renderer's handedness: seen from straight above (screen up = world +z), a long
 /// bar yawed +90 degrees whose +z end carries a pure red marker. The marker must show right of the centre.
+/// Below it two plates tilted 45 degrees, the left one toward the sun and the right one away from it: the
+/// left one must show brighter, or the lit faces' normals point the wrong way.
 /// </summary>
 public static class RenderCheckScene
 {
     public const string SceneName = "RenderCheck";
     public static readonly Color MarkerColor = new(1, 0, 0);
+    /// <summary>World centres of the plate tilted toward the sun and of the one tilted away.</summary>
+    public static readonly Vector3 TowardSunPlate = new(-4, 0.6f, -3.5f), AwayFromSunPlate = new(4, 0.6f, -3.5f);
 
     public static void Build(Scene s)
     {
@@ -21,7 +25,12 @@ public static class RenderCheckScene
         camera.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
         s.Create("Sun").AddComponent<DirectionalLight>(l => l.Intensity = 0.8f);
-        s.Find("Sun")!.Transform.LocalRotation = MathUtil.Euler(60, 20, 0);
+        var sunRotation = MathUtil.Euler(60, 20, 0);
+        s.Find("Sun")!.Transform.LocalRotation = sunRotation;
+        var toSun = -Vector3.Transform(Vector3.UnitZ, sunRotation);
+        var level = Vector3.Normalize(new Vector3(toSun.X, 0, toSun.Z));
+        Plate(s, "TowardSun", TowardSunPlate, Vector3.Normalize(Vector3.UnitY + level));
+        Plate(s, "AwayFromSun", AwayFromSunPlate, Vector3.Normalize(Vector3.UnitY - level));
 
         var ground = s.Create("Ground");
         ground.Transform.LocalScale = new Vector3(30, 1, 30);
@@ -34,5 +43,14 @@ public static class RenderCheckScene
         shaft.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Lit("Shaft", Color.Hex("#c8c8c8")); });
         var marker = s.Create("Marker", bar.Transform, new Vector3(0, 0.5f, 3f));
         marker.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = new Material("Marker", MarkerColor) { Unlit = true }; });
+    }
+
+    private static void Plate(Scene s, string name, Vector3 centre, Vector3 normal)
+    {
+        var along = Vector3.Cross(normal, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)));
+        var plate = s.Create(name, localPosition: centre);
+        plate.Transform.LocalRotation = MathUtil.LookRotation(along, normal);
+        plate.Transform.LocalScale = new Vector3(2f, 0.1f, 2f);
+        plate.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Lit(name, Color.Hex("#a0a0a0")); });
     }
 }
