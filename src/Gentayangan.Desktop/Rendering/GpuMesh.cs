@@ -1,4 +1,5 @@
 using Gentayangan.Engine.Services;
+using Gentayangan.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = Gentayangan.Engine.Rendering.Mesh;
 
@@ -40,6 +41,7 @@ internal sealed unsafe class GpuMesh
     private void Sync(EngineMesh mesh)
     {
         if (_version == mesh.Version || _tooBig) return;
+        var changed = mesh.ChangedSince(_version);
         _version = mesh.Version;
         if (mesh.Positions.Length > MaxVertices)
         {
@@ -49,18 +51,19 @@ internal sealed unsafe class GpuMesh
         }
         if (_uploaded && mesh.IsDynamic && mesh.Positions.Length == _capacity && mesh.Indices.Length == _indexCapacity)
         {
-            Fill(mesh);
+            // only what was rewritten goes up again: a moving character keeps its triangles and colours
+            Fill(mesh, changed);
             var n = mesh.VertexCount;
-            Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 12, 0);
-            Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, n * 8, 0);
-            Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, n * 4, 0);
-            Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, mesh.IndexCount * 2, 0);
+            if ((changed & MeshParts.Positions) != 0) Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, n * 12, 0);
+            if ((changed & MeshParts.Uvs) != 0) Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, n * 8, 0);
+            if ((changed & MeshParts.Colors) != 0) Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, n * 4, 0);
+            if ((changed & MeshParts.Indices) != 0) Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, mesh.IndexCount * 2, 0);
             SetCounts(mesh);
             return;
         }
         Release();
         Allocate(mesh);
-        Fill(mesh);
+        Fill(mesh, MeshParts.All);
         Raylib.UploadMesh(ref _mesh, mesh.IsDynamic);
         SetCounts(mesh);
         _uploaded = true;
@@ -88,19 +91,22 @@ internal sealed unsafe class GpuMesh
         };
     }
 
-    private void Fill(EngineMesh mesh)
+    private void Fill(EngineMesh mesh, MeshParts parts)
     {
         var n = Math.Min(mesh.VertexCount, _capacity);
-        for (var i = 0; i < n; i++)
-        {
-            var p = mesh.Positions[i];
-            var uv = mesh.Uvs[i];
-            var c = mesh.Colors[i];
-            _mesh.Vertices[i * 3] = p.X; _mesh.Vertices[i * 3 + 1] = p.Y; _mesh.Vertices[i * 3 + 2] = p.Z;
-            _mesh.TexCoords[i * 2] = uv.X; _mesh.TexCoords[i * 2 + 1] = uv.Y;
-            _mesh.Colors[i * 4] = GlSpace.Byte(c.R); _mesh.Colors[i * 4 + 1] = GlSpace.Byte(c.G);
-            _mesh.Colors[i * 4 + 2] = GlSpace.Byte(c.B); _mesh.Colors[i * 4 + 3] = GlSpace.Byte(c.A);
-        }
+        // positions and texture coordinates are plain floats on both sides
+        if ((parts & MeshParts.Positions) != 0)
+            mesh.Positions.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector3>(_mesh.Vertices, n));
+        if ((parts & MeshParts.Uvs) != 0)
+            mesh.Uvs.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector2>(_mesh.TexCoords, n));
+        if ((parts & MeshParts.Colors) != 0)
+            for (var i = 0; i < n; i++)
+            {
+                var c = mesh.Colors[i];
+                _mesh.Colors[i * 4] = GlSpace.Byte(c.R); _mesh.Colors[i * 4 + 1] = GlSpace.Byte(c.G);
+                _mesh.Colors[i * 4 + 2] = GlSpace.Byte(c.B); _mesh.Colors[i * 4 + 3] = GlSpace.Byte(c.A);
+            }
+        if ((parts & MeshParts.Indices) == 0) return;
         // The z mirror keeps the picture, so front faces still look clockwise on screen; OpenGL's front
         // faces are counter-clockwise, hence each triangle goes up in reverse order.
         var count = Math.Min(mesh.IndexCount, mesh.Indices.Length) / 3 * 3;

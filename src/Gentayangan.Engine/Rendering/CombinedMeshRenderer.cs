@@ -23,6 +23,18 @@ public sealed class CombinedMeshRenderer : Component
         public required Mesh Mesh;
         public required MeshRenderer Renderer;
         public readonly List<MeshRenderer> Members = new();
+        // what each member wrote last time: a part that kept its mesh, winding, colour and place in the
+        // arrays keeps its triangles, colours and texture coordinates as they are
+        public Slot[] Last = [];
+    }
+
+    private struct Slot
+    {
+        public bool Used;
+        public Mesh? Mesh;
+        public int MeshVersion;
+        public bool Flip;
+        public Color Tint;
     }
 
     private List<Group> _groups = new();
@@ -69,41 +81,65 @@ public sealed class CombinedMeshRenderer : Component
             var mesh = g.Mesh;
             var v = 0;
             var i = 0;
-            foreach (var m in g.Members)
+            // once a part differs from last frame, every later part moves in the arrays: rewrite from there on
+            var shifted = false;
+            var changed = MeshParts.Positions | MeshParts.Normals;
+            for (var j = 0; j < g.Members.Count; j++)
             {
-                if (!m.IsActiveAndEnabled || m.IsDestroyed || m.Mesh is not { } src || m.Material is not { } mat) continue;
-                if (Kind.Of(mat) != g.Kind)
+                var m = g.Members[j];
+                ref var last = ref g.Last[j];
+                if (!m.IsActiveAndEnabled || m.IsDestroyed || m.Mesh is not { } src || m.Material is not { } mat
+                    || !Fits(g, m, src, mat, v, i))
                 {
-                    _regroup = true; // the part's material changed kind: sort the parts again next frame
-                    continue;
-                }
-                if (v + src.VertexCount > mesh.Positions.Length || i + src.IndexCount > mesh.Indices.Length)
-                {
-                    _regroup = true;
+                    shifted |= last.Used;
+                    last.Used = false;
                     continue;
                 }
                 var toLocal = m.Transform.LocalToWorld * toRoot;
                 var flip = toLocal.GetDeterminant() < 0;
                 var tint = mat.Color;
-                for (var k = 0; k < src.IndexCount; k += 3)
+                shifted |= !last.Used || !ReferenceEquals(last.Mesh, src) || last.MeshVersion != src.Version || last.Flip != flip;
+                var recolour = shifted || last.Tint != tint;
+                last = new Slot { Used = true, Mesh = src, MeshVersion = src.Version, Flip = flip, Tint = tint };
+                if (shifted)
                 {
-                    mesh.Indices[i++] = v + src.Indices[k];
-                    mesh.Indices[i++] = v + src.Indices[flip ? k + 2 : k + 1];
-                    mesh.Indices[i++] = v + src.Indices[flip ? k + 1 : k + 2];
+                    changed |= MeshParts.Indices | MeshParts.Uvs;
+                    for (var k = 0; k < src.IndexCount; k += 3)
+                    {
+                        mesh.Indices[i + k] = v + src.Indices[k];
+                        mesh.Indices[i + k + 1] = v + src.Indices[flip ? k + 2 : k + 1];
+                        mesh.Indices[i + k + 2] = v + src.Indices[flip ? k + 1 : k + 2];
+                    }
+                    Array.Copy(src.Uvs, 0, mesh.Uvs, v, src.VertexCount);
                 }
+                if (recolour)
+                {
+                    changed |= MeshParts.Colors;
+                    for (var k = 0; k < src.VertexCount; k++) mesh.Colors[v + k] = src.Colors[k] * tint;
+                }
+                i += src.IndexCount;
                 for (var k = 0; k < src.VertexCount; k++, v++)
                 {
                     mesh.Positions[v] = Vector3.Transform(src.Positions[k], toLocal);
                     var n = Vector3.TransformNormal(src.Normals[k], toLocal);
                     var len = n.Length();
                     mesh.Normals[v] = len > 1e-8f ? n / len : Vector3.UnitY;
-                    mesh.Colors[v] = src.Colors[k] * tint;
-                    mesh.Uvs[v] = src.Uvs[k];
                 }
             }
-            mesh.MarkChanged(v, i);
+            mesh.MarkChanged(v, i, changed: changed);
             g.Renderer.Enabled = i > 0;
         }
+    }
+
+    /// <summary>Whether a part still belongs in its group and fits its arrays; if not, the parts are sorted again next frame.</summary>
+    private bool Fits(Group g, MeshRenderer m, Mesh src, Material mat, int v, int i)
+    {
+        if (Kind.Of(mat) != g.Kind || v + src.VertexCount > g.Mesh.Positions.Length || i + src.IndexCount > g.Mesh.Indices.Length)
+        {
+            _regroup = true;
+            return false;
+        }
+        return true;
     }
 
     private void Build()
@@ -157,5 +193,6 @@ public sealed class CombinedMeshRenderer : Component
             group.Members.Add(r);
             r.DrawnByCombiner = true;
         }
+        foreach (var g in _groups) g.Last = new Slot[g.Members.Count];
     }
 }

@@ -50,13 +50,35 @@ public sealed class Mesh
     /// <summary>Slot for the host's GPU copy.</summary>
     public object? HostHandle { get; set; }
 
-    /// <summary>Marks the arrays as changed; call after writing into them in place.</summary>
-    public void MarkChanged(int vertexCount = -1, int indexCount = -1, bool recalcBounds = true)
+    // the version at which each array (in MeshParts bit order) was last rewritten
+    private readonly int[] _partVersions = new int[5];
+
+    /// <summary>
+    /// Marks the arrays as changed; call after writing into them in place. <paramref name="changed"/> names
+    /// the arrays that were rewritten, so a host can leave the others where they are; a change in the counts
+    /// counts as a change of every array.
+    /// </summary>
+    public void MarkChanged(int vertexCount = -1, int indexCount = -1, bool recalcBounds = true, MeshParts changed = MeshParts.All)
     {
-        VertexCount = vertexCount < 0 ? Positions.Length : Math.Min(vertexCount, Positions.Length);
-        IndexCount = indexCount < 0 ? Indices.Length : Math.Min(indexCount, Indices.Length);
+        var vertices = vertexCount < 0 ? Positions.Length : Math.Min(vertexCount, Positions.Length);
+        var indices = indexCount < 0 ? Indices.Length : Math.Min(indexCount, Indices.Length);
+        if (vertices != VertexCount || indices != IndexCount) changed = MeshParts.All;
+        VertexCount = vertices;
+        IndexCount = indices;
         if (recalcBounds) RecalculateBounds();
         Version++;
+        for (var p = 0; p < _partVersions.Length; p++)
+            if (((int)changed & (1 << p)) != 0) _partVersions[p] = Version;
+    }
+
+    /// <summary>The arrays rewritten after <paramref name="version"/> (all of them for a version never seen).</summary>
+    public MeshParts ChangedSince(int version)
+    {
+        if (version < 0 || version > Version) return MeshParts.All;
+        var changed = MeshParts.None;
+        for (var p = 0; p < _partVersions.Length; p++)
+            if (_partVersions[p] > version) changed |= (MeshParts)(1 << p);
+        return changed;
     }
 
     private void RecalculateBounds()

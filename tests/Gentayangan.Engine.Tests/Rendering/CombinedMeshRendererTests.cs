@@ -99,4 +99,50 @@ public class CombinedMeshRendererTests
         var lit = mine.Single(r => r.Material!.Emission == Color.Black).Mesh!;
         Assert.Contains(new Vector3(0.5f, 5.5f, 0.5f), lit.Positions.Take(lit.VertexCount));
     }
+
+    private static Mesh LitMesh(GameObject root) => Combined(root).Single(r => r.Material!.Emission == Color.Black).Mesh!;
+
+    [Fact]
+    public void Only_what_changed_is_rewritten_and_a_hidden_part_leaves_the_same_mesh_as_a_fresh_build()
+    {
+        var (rt, root, arm, _) = Character();
+        rt.Step(1f / 60f);
+        var lit = LitMesh(root);
+
+        var seen = lit.Version;
+        arm.Transform.LocalPosition = new Vector3(0, 0, 3);
+        rt.Step(1f / 60f);
+        Assert.Equal(MeshParts.Positions | MeshParts.Normals, lit.ChangedSince(seen));
+
+        seen = lit.Version;
+        arm.Material!.Color = new Color(0, 0, 1);
+        rt.Step(1f / 60f);
+        Assert.Equal(MeshParts.Positions | MeshParts.Normals | MeshParts.Colors, lit.ChangedSince(seen));
+        Assert.Contains(new Color(0, 0, 1), lit.Colors.Take(lit.VertexCount));
+
+        // the body goes first in the arrays: hiding it moves the arm to the front
+        seen = lit.Version;
+        root.Transform.Find("body")!.GameObject.SetActive(false);
+        rt.Step(1f / 60f);
+        Assert.Equal(MeshParts.All, lit.ChangedSince(seen));
+
+        var (fresh, freshRoot, freshArm, _) = Character();
+        freshArm.Transform.LocalPosition = new Vector3(0, 0, 3);
+        freshArm.Material!.Color = new Color(0, 0, 1);
+        freshRoot.Transform.Find("body")!.GameObject.SetActive(false);
+        fresh.Step(1f / 60f);
+        var expected = LitMesh(freshRoot);
+        Assert.Equal(expected.VertexCount, lit.VertexCount);
+        Assert.Equal(expected.Indices.Take(expected.IndexCount), lit.Indices.Take(lit.IndexCount));
+        Assert.Equal(expected.Positions.Take(expected.VertexCount), lit.Positions.Take(lit.VertexCount));
+        Assert.Equal(expected.Colors.Take(expected.VertexCount), lit.Colors.Take(lit.VertexCount));
+        Assert.Equal(expected.Uvs.Take(expected.VertexCount), lit.Uvs.Take(lit.VertexCount));
+
+        // and back: the body returns in front, everything after it is written again
+        root.Transform.Find("body")!.GameObject.SetActive(true);
+        rt.Step(1f / 60f);
+        Assert.Equal(48, lit.VertexCount);
+        Assert.Contains(new Color(1, 0, 0), lit.Colors.Take(lit.VertexCount));
+        Assert.All(lit.Indices.Take(lit.IndexCount), k => Assert.InRange(k, 0, lit.VertexCount - 1));
+    }
 }
