@@ -89,23 +89,27 @@ public static class KidModels
         return m.Build("BocilBadan");
     }
 
+    // Kids fill the streets by the dozen and are rebuilt every frame they move, so their round parts get
+    // few facets: a head of 8 x 6 still reads round at the 40 to 200 pixels a kid is tall on screen.
+    private const int HeadSegments = 8, HeadRings = 6;
+
     private static Mesh HeadMesh(KidLook look)
     {
         var m = new PartMesh()
             .Box(new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.12f), Skin) // neck
-            .Sphere(new Vector3(0, 0.24f, 0), new Vector3(0.22f, 0.23f, 0.21f), Skin)
-            .Sphere(new Vector3(-0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, 6, 4)
-            .Sphere(new Vector3(0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, 6, 4)
-            .Sphere(new Vector3(-0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 6, 4)
-            .Sphere(new Vector3(0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 6, 4);
+            .Sphere(new Vector3(0, 0.24f, 0), new Vector3(0.22f, 0.23f, 0.21f), Skin, HeadSegments, HeadRings)
+            .Sphere(new Vector3(-0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, 5, 3)
+            .Sphere(new Vector3(0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, 5, 3)
+            .Sphere(new Vector3(-0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 4, 3)
+            .Sphere(new Vector3(0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 4, 3);
         if (look.Cap is { } cap)
         {
-            m.Sphere(new Vector3(0, 0.34f, -0.01f), new Vector3(0.235f, 0.15f, 0.23f), cap)
+            m.Sphere(new Vector3(0, 0.34f, -0.01f), new Vector3(0.235f, 0.15f, 0.23f), cap, HeadSegments, HeadRings)
              .Box(new Vector3(0, 0.36f, 0.24f), new Vector3(0.3f, 0.035f, 0.2f), cap * 0.85f);
         }
         else
         {
-            m.Sphere(new Vector3(0, 0.33f, -0.02f), new Vector3(0.235f, 0.17f, 0.225f), HairBlack)
+            m.Sphere(new Vector3(0, 0.33f, -0.02f), new Vector3(0.235f, 0.17f, 0.225f), HairBlack, HeadSegments, HeadRings)
              .Box(new Vector3(0, 0.39f, 0.13f), new Vector3(0.3f, 0.06f, 0.1f), HairBlack); // fringe
         }
         return m.Build("BocilKepala");
@@ -114,10 +118,10 @@ public static class KidModels
     private static Mesh ArmMesh(Color shirt, bool stick)
     {
         var m = new PartMesh()
-            .Sphere(new Vector3(0, -0.04f, 0), new Vector3(0.1f), shirt, 8, 5)
+            .Sphere(new Vector3(0, -0.04f, 0), new Vector3(0.1f), shirt, 6, 4)
             .Box(new Vector3(0, -0.1f, 0), new Vector3(0.15f, 0.13f, 0.15f), shirt)
             .Box(new Vector3(0, -0.27f, 0), new Vector3(0.1f, 0.26f, 0.1f), Skin)
-            .Sphere(new Vector3(0, -0.42f, 0), new Vector3(0.065f), Skin, 6, 4);
+            .Sphere(new Vector3(0, -0.42f, 0), new Vector3(0.065f), Skin, 5, 3);
         // held in the fist, pointing forward and a little down
         if (stick) m.Box(new Vector3(0, -0.44f, 0.3f), new Vector3(0.05f, 0.05f, 0.72f), Stick);
         return m.Build(stick ? "BocilLenganTongkat" : "BocilLengan");
