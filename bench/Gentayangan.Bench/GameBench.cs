@@ -107,7 +107,8 @@ public static class GameBench
 
     private static void Measure(string label, Runtime runtime, SceneRenderer renderer, UiRenderer? ui)
     {
-        const int warmup = 30, frames = 300;
+        // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
+        const int warmup = 120, frames = 300;
         double total = 0;
         for (var f = 0; f < warmup + frames; f++)
         {

@@ -116,7 +116,9 @@ public static class StreetBench
             if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Content.Kids.KidDrawDistance.Far) near++;
         }
         double whole = 0;
-        for (var f = 0; f < 30 + DrawnFrames; f++)
+        // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
+        const int warmup = 120;
+        for (var f = 0; f < warmup + DrawnFrames; f++)
         {
             var t0 = Stopwatch.GetTimestamp();
             rt.Step(Dt);
@@ -124,7 +126,7 @@ public static class StreetBench
             scene.Render(rt, (int)Screen.X, (int)Screen.Y);
             hud.Draw(rt, (int)Screen.X, (int)Screen.Y);
             Raylib.EndDrawing();
-            if (f >= 30) whole += Stopwatch.GetTimestamp() - t0;
+            if (f >= warmup) whole += Stopwatch.GetTimestamp() - t0;
         }
         var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);

@@ -81,6 +81,10 @@ internal static class LitShader
         uniform vec3 dirColor[4];
         uniform sampler2D texture1;   // light grid: per ground cell up to four lamp numbers + 1
         uniform vec4 gridArea;        // corner x, corner z, 1 / cell size, cells per side
+        // lamp numbers per cell, as a uniform: a bound the compiler cannot see keeps the loop below a loop,
+        // which the software renderer leaves as soon as every pixel of a block has run out of lamps; unrolled,
+        // every block would pay for all four
+        uniform int lampSlots;
         uniform vec3 pointPosition[48];
         uniform vec3 pointColor[48];
         uniform float pointRange[48];
@@ -106,7 +110,7 @@ internal static class LitShader
             if (cell.x >= 0.0 && cell.y >= 0.0 && cell.x < gridArea.w && cell.y < gridArea.w)
             {
                 ivec4 ids = ivec4(texelFetch(texture1, ivec2(cell), 0) * 255.0 + 0.5) - 1;
-                for (int k = 0; k < 4; k++)
+                for (int k = 0; k < lampSlots; k++)
                 {
                     int i = ids[k];
                     if (i < 0) break;

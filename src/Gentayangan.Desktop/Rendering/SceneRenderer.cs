@@ -308,6 +308,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             fixed (float* c = _dirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, _dirCount);
         }
         Raylib.SetShaderValue(s, v.GridArea, _gridArea, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, v.LampSlots, LightGrid.PerCell, ShaderUniformDataType.Int);
         if (_pointCount > 0)
         {
             fixed (float* p = _pointPos) Raylib.SetShaderValueV(s, v.PointPosition, p, ShaderUniformDataType.Vec3, _pointCount);

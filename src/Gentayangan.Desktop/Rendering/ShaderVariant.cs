@@ -8,7 +8,7 @@ internal sealed class ShaderVariant
 {
     public readonly Shader Shader;
     public readonly int Ambient, Emission, DirCount, DirDirection, DirColor, GridArea, PointPosition, PointColor,
-        PointRange, ViewPos, FogColor, FogRange;
+        PointRange, ViewPos, FogColor, FogRange, LampSlots;
 
     /// <summary>The frame whose lights and fog this program holds (uniforms belong to each program).</summary>
     public int FrameStamp = -1;
@@ -29,6 +29,7 @@ internal sealed class ShaderVariant
         ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        LampSlots = Raylib.GetShaderLocation(shader, "lampSlots");
     }
 
     /// <summary>Compiles the variant; null when the driver refuses it.</summary>
