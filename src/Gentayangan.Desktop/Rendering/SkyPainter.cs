@@ -8,7 +8,8 @@ namespace Gentayangan.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the scene: a vertical gradient from the horizon colour up to the top colour that
-/// follows the camera's pitch, and fixed stars when the scene asks for them.
+/// follows the camera's pitch, and fixed stars when the scene asks for them. Expects the target cleared to
+/// the horizon colour.
 /// </summary>
 internal sealed class SkyPainter
 {
@@ -38,15 +39,16 @@ internal sealed class SkyPainter
         var bottom = SkyColour(camera, env, size, height);
         var horizon = HorizonRow(camera, size);
         var horizonColour = GlSpace.ToRaylib(env.SkyHorizon);
+        // the sky is opaque: without blending the software rasteriser writes the pixels instead of mixing them
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (horizon <= 0 || horizon >= height)
             Raylib.DrawRectangleGradientV(0, 0, width, height, GlSpace.ToRaylib(top), GlSpace.ToRaylib(bottom));
-        else
-        {
-            var h = (int)horizon;
-            Raylib.DrawRectangleGradientV(0, 0, width, h, GlSpace.ToRaylib(top), horizonColour);
-            Raylib.DrawRectangle(0, h, width, height - h, horizonColour);
-        }
+        else // below the horizon the clear has already painted the horizon colour
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)horizon, GlSpace.ToRaylib(top), horizonColour);
         if (env.Stars) DrawStars(camera, width, height, time);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static Engine.Color SkyColour(Camera camera, SceneEnvironment env, Vector2 size, float row)
