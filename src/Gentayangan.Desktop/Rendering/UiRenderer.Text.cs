@@ -7,12 +7,10 @@ namespace Gentayangan.Desktop.Rendering;
 
 public sealed partial class UiRenderer
 {
-    // eight directions for the outline of bold text
-    private static readonly Vector2[] OutlineDirs =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+    // The outline of bold text: four copies pushed diagonally by the outline width reach that far to every
+    // side as well (each covers two sides), at half the glyphs of eight copies around a circle; the HUD is
+    // mostly bold labels, and every glyph is a quad the software rasteriser sets up on the drawing thread.
+    private static readonly Vector2[] OutlineDirs = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private void DrawText(UiText text, EngineColor color)
     {
