@@ -76,7 +76,6 @@ internal static class LitShader
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 ambient;
-        uniform int dirCount;
         uniform vec3 dirDirection[4];
         uniform vec3 dirColor[4];
         uniform sampler2D texture1;   // light grid: per ground cell up to four lamp numbers + 1
@@ -104,7 +103,8 @@ internal static class LitShader
             // x and y run right and up on screen, so their cross product points at the eye
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             vec3 light = ambient;
-            for (int i = 0; i < dirCount; i++)
+            // every slot, the unused ones black: a fixed count unrolls into straight code, cheaper than a loop
+            for (int i = 0; i < 4; i++)
                 light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
             vec2 cell = floor((fragPosition.xz - gridArea.xy) * gridArea.z);
             if (cell.x >= 0.0 && cell.y >= 0.0 && cell.x < gridArea.w && cell.y < gridArea.w)

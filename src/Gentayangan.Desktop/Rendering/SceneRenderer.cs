@@ -108,7 +108,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawnLastFrame = CulledLastFrame = TrianglesLastFrame = VerticesLastFrame = 0;
         var world = runtime.FindSystem<RenderWorld>();
-        if (world is not null) world.HostDraws = true;
+        if (world is not null)
+        {
+            world.HostDraws = true;
+            // the scene shader takes its normals from the surface, and raylib's plain one has no lighting
+            world.HostReadsNormals = false;
+        }
         var env = runtime.ActiveScene.Environment;
         var main = world?.MainCamera;
         if (world is null || main is null)
@@ -236,7 +241,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _dirColor[n * 3] = c.R; _dirColor[n * 3 + 1] = c.G; _dirColor[n * 3 + 2] = c.B;
             n++;
         }
-        _dirCount = n;
+        for (var k = n * 3; k < _dirColor.Length; k++) _dirColor[k] = _dirDirection[k] = 0; // unused slots light nothing
 
         var points = world.PointLights;
         if (_lightPos.Length < points.Count)
@@ -259,7 +264,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private int _dirCount;
 
     private void PrepareFrameUniforms(SceneEnvironment env, Vector3 eye)
     {
@@ -301,12 +305,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         v.FrameStamp = _frameStamp;
         v.LastEmission = new Vector3(-1);
         Raylib.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, v.DirCount, _dirCount, ShaderUniformDataType.Int);
-        if (_dirCount > 0)
-        {
-            fixed (float* d = _dirDirection) Raylib.SetShaderValueV(s, v.DirDirection, d, ShaderUniformDataType.Vec3, _dirCount);
-            fixed (float* c = _dirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, _dirCount);
-        }
+        fixed (float* d = _dirDirection) Raylib.SetShaderValueV(s, v.DirDirection, d, ShaderUniformDataType.Vec3, LitShader.MaxDirectional);
+        fixed (float* c = _dirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, LitShader.MaxDirectional);
         Raylib.SetShaderValue(s, v.GridArea, _gridArea, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, v.LampSlots, LightGrid.PerCell, ShaderUniformDataType.Int);
         if (_pointCount > 0)

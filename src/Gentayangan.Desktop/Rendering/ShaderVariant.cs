@@ -7,7 +7,7 @@ namespace Gentayangan.Desktop.Rendering;
 internal sealed class ShaderVariant
 {
     public readonly Shader Shader;
-    public readonly int Ambient, Emission, DirCount, DirDirection, DirColor, GridArea, PointPosition, PointColor,
+    public readonly int Ambient, Emission, DirDirection, DirColor, GridArea, PointPosition, PointColor,
         PointRange, ViewPos, FogColor, FogRange, LampSlots;
 
     /// <summary>The frame whose lights and fog this program holds (uniforms belong to each program).</summary>
@@ -19,7 +19,6 @@ internal sealed class ShaderVariant
         Shader = shader;
         Ambient = Raylib.GetShaderLocation(shader, "ambient");
         Emission = Raylib.GetShaderLocation(shader, "emission");
-        DirCount = Raylib.GetShaderLocation(shader, "dirCount");
         DirDirection = Raylib.GetShaderLocation(shader, "dirDirection");
         DirColor = Raylib.GetShaderLocation(shader, "dirColor");
         GridArea = Raylib.GetShaderLocation(shader, "gridArea");

@@ -74,7 +74,9 @@ public sealed class CombinedMeshRenderer : Component
     protected internal override void OnLateUpdate()
     {
         if (_regroup) Build();
-        if (!Runtime.GetSystem<RenderWorld>().HostDraws) return; // nobody looks: keep the parts' meshes as they were
+        var world = Runtime.GetSystem<RenderWorld>();
+        if (!world.HostDraws) return; // nobody looks: keep the parts' meshes as they were
+        var normals = world.HostReadsNormals;
         Matrix4x4.Invert(Transform.LocalToWorld, out var toRoot);
         foreach (var g in _groups)
         {
@@ -83,7 +85,7 @@ public sealed class CombinedMeshRenderer : Component
             var i = 0;
             // once a part differs from last frame, every later part moves in the arrays: rewrite from there on
             var shifted = false;
-            var changed = MeshParts.Positions | MeshParts.Normals;
+            var changed = normals ? MeshParts.Positions | MeshParts.Normals : MeshParts.Positions;
             for (var j = 0; j < g.Members.Count; j++)
             {
                 var m = g.Members[j];
@@ -118,13 +120,16 @@ public sealed class CombinedMeshRenderer : Component
                     for (var k = 0; k < src.VertexCount; k++) mesh.Colors[v + k] = src.Colors[k] * tint;
                 }
                 i += src.IndexCount;
-                for (var k = 0; k < src.VertexCount; k++, v++)
-                {
-                    mesh.Positions[v] = Vector3.Transform(src.Positions[k], toLocal);
-                    var n = Vector3.TransformNormal(src.Normals[k], toLocal);
-                    var len = n.Length();
-                    mesh.Normals[v] = len > 1e-8f ? n / len : Vector3.UnitY;
-                }
+                for (var k = 0; k < src.VertexCount; k++)
+                    mesh.Positions[v + k] = Vector3.Transform(src.Positions[k], toLocal);
+                if (normals)
+                    for (var k = 0; k < src.VertexCount; k++)
+                    {
+                        var n = Vector3.TransformNormal(src.Normals[k], toLocal);
+                        var len = n.Length();
+                        mesh.Normals[v + k] = len > 1e-8f ? n / len : Vector3.UnitY;
+                    }
+                v += src.VertexCount;
             }
             mesh.MarkChanged(v, i, changed: changed);
             g.Renderer.Enabled = i > 0;

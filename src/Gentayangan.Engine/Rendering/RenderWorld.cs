@@ -19,6 +19,12 @@ public sealed class RenderWorld : EngineSystem
     /// </summary>
     public bool HostDraws { get; set; }
 
+    /// <summary>
+    /// Cleared by a host whose shading takes normals from the surface itself: meshes rebuilt every frame for
+    /// the picture (combined characters) then leave their normals as they were.
+    /// </summary>
+    public bool HostReadsNormals { get; set; } = true;
+
     /// <summary>The camera that draws to the screen: the enabled one with the highest depth.</summary>
     public Camera? MainCamera
     {

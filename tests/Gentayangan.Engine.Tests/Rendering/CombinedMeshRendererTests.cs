@@ -145,4 +145,21 @@ public class CombinedMeshRendererTests
         Assert.Contains(new Color(1, 0, 0), lit.Colors.Take(lit.VertexCount));
         Assert.All(lit.Indices.Take(lit.IndexCount), k => Assert.InRange(k, 0, lit.VertexCount - 1));
     }
+
+    [Fact]
+    public void A_host_that_reads_no_normals_gets_positions_only()
+    {
+        var (rt, root, arm, _) = Character();
+        rt.GetSystem<RenderWorld>().HostReadsNormals = false;
+        rt.Step(1f / 60f);
+        var lit = LitMesh(root);
+        var seen = lit.Version;
+        var normals = lit.Normals.ToArray();
+        arm.Transform.LocalRotation = MathUtil.Euler(0, 0, 45);
+        rt.Step(1f / 60f);
+        Assert.Equal(MeshParts.Positions, lit.ChangedSince(seen));
+        Assert.Equal(normals, lit.Normals);
+        // the turned arm's top corner stands 0.5 * sqrt 2 above its centre
+        Assert.Contains(lit.Positions.Take(lit.VertexCount), p => MathF.Abs(p.Y - MathF.Sqrt(0.5f)) < 1e-4f);
+    }
 }
