@@ -9,8 +9,10 @@ namespace Gentayangan.Desktop.Rendering;
 /// </summary>
 internal sealed class LightGrid
 {
-    public const int Size = 64;
-    public const float CellSize = 4f;
+    // small cells list only the lamps that really reach them: a 4 m cell took in lamps up to its diagonal past their
+    // range, each one more pass of the pixels' lamp loop for nothing. 128 x 2 m still spans 256 m.
+    public const int Size = 128;
+    public const float CellSize = 2f;
     public const int PerCell = 4;
 
     private readonly float[] _dist = new float[Size * Size * PerCell];
