@@ -264,7 +264,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-
     private void PrepareFrameUniforms(SceneEnvironment env, Vector3 eye)
     {
         _ambient = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);

@@ -91,7 +91,7 @@ public sealed class CombinedMeshRenderer : Component
                 var m = g.Members[j];
                 ref var last = ref g.Last[j];
                 if (!m.IsActiveAndEnabled || m.IsDestroyed || m.Mesh is not { } src || m.Material is not { } mat
-                    || !Fits(g, m, src, mat, v, i))
+                    || !Fits(g, src, mat, v, i))
                 {
                     shifted |= last.Used;
                     last.Used = false;
@@ -137,7 +137,7 @@ public sealed class CombinedMeshRenderer : Component
     }
 
     /// <summary>Whether a part still belongs in its group and fits its arrays; if not, the parts are sorted again next frame.</summary>
-    private bool Fits(Group g, MeshRenderer m, Mesh src, Material mat, int v, int i)
+    private bool Fits(Group g, Mesh src, Material mat, int v, int i)
     {
         if (Kind.Of(mat) != g.Kind || v + src.VertexCount > g.Mesh.Positions.Length || i + src.IndexCount > g.Mesh.Indices.Length)
         {

@@ -38,12 +38,7 @@ public class WindowRunTests
     [XvfbFact]
     public void A_bar_yawed_90_shows_its_plus_z_end_on_the_right()
     {
-        using var dir = new TempFolder();
-        var shot = dir.File("check.png");
-        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
-        Assert.True(r.ExitCode == 0, r.Output);
-
-        var png = PngImage.Load(shot);
+        var png = RenderCheckShot();
         long sumX = 0, sumY = 0, count = 0;
         for (var y = 0; y < png.Height; y += 2)
             for (var x = 0; x < png.Width; x += 2)
@@ -66,13 +61,8 @@ public class WindowRunTests
     [XvfbFact]
     public void A_plate_turned_to_the_sun_is_brighter_than_one_turned_away()
     {
-        using var dir = new TempFolder();
-        var shot = dir.File("check.png");
-        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
-        Assert.True(r.ExitCode == 0, r.Output);
-
         // the camera looks straight down from 12 m with a 50 degree view: a metre is 360 / (12 tan 25) pixels
-        var png = PngImage.Load(shot);
+        var png = RenderCheckShot();
         var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
         int Brightness(System.Numerics.Vector3 at)
         {
@@ -84,5 +74,15 @@ public class WindowRunTests
         var ground = png[100, 100];
         Assert.True(toward > away + 120, $"plate toward the sun {toward}, away from it {away}");
         Assert.True(toward > ground.R + ground.G + ground.B, $"the sunlit plate {toward} is not lighter than the ground {ground}");
+    }
+
+    /// <summary>The diagnostic scene drawn for three frames, as its screenshot.</summary>
+    private static PngImage RenderCheckShot()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("check.png");
+        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+        return PngImage.Load(shot);
     }
 }
