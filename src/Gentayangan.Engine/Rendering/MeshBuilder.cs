@@ -75,6 +75,32 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Reorders the triangles so the ones reaching highest come first (ties keep their order); windings and
+    /// vertices stay. Drawn in that order, what stands on the ground (roofs, walls, stalls) fills the depth
+    /// buffer before the ground under it, and a renderer that shades per pixel skips the hidden ground.
+    /// </summary>
+    public void SortTrianglesTopFirst()
+    {
+        var count = _indices.Count / 3;
+        var keys = new (float NegTop, int Index)[count];
+        for (var t = 0; t < count; t++)
+        {
+            var top = MathF.Max(_positions[_indices[t * 3]].Y,
+                MathF.Max(_positions[_indices[t * 3 + 1]].Y, _positions[_indices[t * 3 + 2]].Y));
+            keys[t] = (-top, t);
+        }
+        Array.Sort(keys);
+        var old = _indices.ToArray();
+        for (var k = 0; k < count; k++)
+        {
+            var from = keys[k].Index * 3;
+            _indices[k * 3] = old[from];
+            _indices[k * 3 + 1] = old[from + 1];
+            _indices[k * 3 + 2] = old[from + 2];
+        }
+    }
+
     public Mesh Build(string name) =>
         new(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray(), _indices.ToArray());
 }

@@ -7,7 +7,8 @@ namespace Gentayangan.Engine.Rendering;
 /// draw calls instead of one per object. Renderers are grouped by what the shader cannot take per vertex
 /// (texture, transparency, unlit, double-sided, emission) and by square cells of the ground plan, so that a
 /// merged mesh stays local: the host can still skip what is out of view or lost in the fog, and picks the
-/// nearest lamps per cell. The material colour and the world transform are baked into the vertices.
+/// nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
+/// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
 /// </summary>
 public static class StaticBatcher
 {
@@ -89,6 +90,8 @@ public static class StaticBatcher
     private static void Emit(GameObject root, MeshBuilder builder, Material material, string name, int part, float maxDrawDistance)
     {
         var label = $"{BatchObjectPrefix} {name} {part}";
+        // a merged mesh is drawn as a whole, so its own order decides what hides what: the tall first
+        builder.SortTrianglesTopFirst();
         var mesh = builder.Build(label);
         var child = new GameObject(label) { Layer = root.Layer };
         child.Transform.SetParent(root.Transform, keepWorldPose: false);

@@ -157,4 +157,42 @@ public class StaticBatcherTests
         Assert.Equal(48, batches.Single(b => b.MaxDrawDistance == 85f).Mesh!.VertexCount);
         Assert.Equal(24, batches.Single(b => b.MaxDrawDistance == 0f).Mesh!.VertexCount);
     }
+
+    [Fact]
+    public void Merged_triangles_run_from_the_highest_down_so_the_ground_comes_last()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var m = Material.Lit("m", Color.White);
+        var plan = new MeshBuilder();
+        plan.Quad(new(0, 0, 0), new(0, 0, 10), new(10, 0, 10), new(10, 0, 0));
+        s.Create("ground", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = plan.Build("ground"); r.Material = m; r.Static = true; });
+        var red = AddBox(s, root.Transform, "red", new Vector3(3, 1, 5), Material.Lit("red", new Color(1, 0, 0)));
+        var blue = AddBox(s, root.Transform, "blue", new Vector3(7, 1, 5), Material.Lit("blue", new Color(0, 0, 1)));
+
+        StaticBatcher.Combine(root);
+        var mesh = Assert.Single(Batches(root)).Mesh!;
+        var tops = new List<float>();
+        var owners = new List<Color>();
+        for (var i = 0; i < mesh.IndexCount; i += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[i]];
+            var b = mesh.Positions[mesh.Indices[i + 1]];
+            var c = mesh.Positions[mesh.Indices[i + 2]];
+            // each triangle keeps its own three corners in their winding: it still faces the way its normal says
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), mesh.Normals[mesh.Indices[i]]) > 0, $"triangle {i / 3} turned");
+            tops.Add(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
+            owners.Add(mesh.Colors[mesh.Indices[i]]);
+        }
+        Assert.Equal(26, tops.Count);
+        Assert.Equal(tops.OrderByDescending(t => t), tops);
+        // both boxes' faces reaching 1.5 first, the red one's (merged first) before the blue one's; the bottoms
+        // of the boxes at 0.5, and the ground at 0 last
+        Assert.Equal(Enumerable.Repeat(1.5f, 20), tops.Take(20));
+        Assert.All(owners.Take(10), c => Assert.Equal(new Color(1, 0, 0), c));
+        Assert.All(owners.Skip(10).Take(10), c => Assert.Equal(new Color(0, 0, 1), c));
+        Assert.Equal(new[] { 0f, 0f }, tops.TakeLast(2));
+        Assert.All(owners.TakeLast(2), c => Assert.Equal(Color.White, c));
+        Assert.False(red.Enabled || blue.Enabled);
+    }
 }
