@@ -29,14 +29,20 @@ internal static class LitShader
         (m.Texture is null ? 0 : ShaderFeatures.Textured)
         | (m.Unlit ? ShaderFeatures.Unlit : 0);
 
-    private static string Defines(ShaderFeatures f) =>
+    private static string Defines(ShaderFeatures f, int directional) =>
         "#version 330\n"
         + (f.HasFlag(ShaderFeatures.Textured) ? "#define TEXTURED\n" : "")
-        + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "");
+        + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "")
+        + $"#define DIR_LIGHTS {Math.Clamp(directional, 0, MaxDirectional)}\n";
 
-    public static string Vertex(ShaderFeatures f) => Defines(f) + VertexBody;
+    public static string Vertex(ShaderFeatures f, int directional) => Defines(f, directional) + VertexBody;
 
-    public static string Fragment(ShaderFeatures f) => Defines(f) + FragmentBody;
+    /// <summary>
+    /// The fragment shader for a material kind and a number of directional lights. The count is compiled in:
+    /// a loop over a uniform count indexes the light arrays per pixel, and a fixed four with the unused ones
+    /// black pays for three lights a scene with one moon never has (measured: 2 ms a frame in the market).
+    /// </summary>
+    public static string Fragment(ShaderFeatures f, int directional) => Defines(f, directional) + FragmentBody;
 
     private const string VertexBody = """
         in vec3 vertexPosition;
@@ -103,8 +109,7 @@ internal static class LitShader
             // x and y run right and up on screen, so their cross product points at the eye
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             vec3 light = ambient;
-            // every slot, the unused ones black: a fixed count unrolls into straight code, cheaper than a loop
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < DIR_LIGHTS; i++)
                 light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
             vec2 cell = floor((fragPosition.xz - gridArea.xy) * gridArea.z);
             if (cell.x >= 0.0 && cell.y >= 0.0 && cell.x < gridArea.w && cell.y < gridArea.w)

@@ -15,8 +15,12 @@ namespace Gentayangan.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly ShaderVariant?[] _variants = new ShaderVariant?[4];
-    private readonly bool[] _variantFailed = new bool[4];
+    // one program per material kind and directional-light count, compiled on first use
+    private const int VariantsPerKind = LitShader.MaxDirectional + 1;
+    private readonly ShaderVariant?[] _variants = new ShaderVariant?[4 * VariantsPerKind];
+    private readonly bool[] _variantFailed = new bool[4 * VariantsPerKind];
+    // handles every light count; drawn with when a variant does not compile
+    private readonly ShaderVariant? _fallback;
     private ShaderVariant? _current;
     private int _frameStamp;
     private RlMaterial _material;
@@ -35,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // per-frame light data, GL space
     private readonly float[] _dirDirection = new float[LitShader.MaxDirectional * 3];
     private readonly float[] _dirColor = new float[LitShader.MaxDirectional * 3];
+    private int _dirCount;
     private Vector3[] _lightPos = new Vector3[16];
     private Vector3[] _lightColour = new Vector3[16];
     private float[] _lightRange = new float[16];
@@ -88,14 +93,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _white = _material.Maps[0].Texture;
-        var lit = ShaderVariant.Compile(ShaderFeatures.None);
+        var lit = ShaderVariant.Compile(ShaderFeatures.None, LitShader.MaxDirectional);
         _custom = lit is not null;
         if (!_custom)
         {
             Log.Write("Renderer: the scene shader did not compile; drawing unlit with the default shader");
             return;
         }
-        _variants[0] = lit;
+        _fallback = lit;
         var blank = Raylib.GenImageColor(LightGrid.Size, LightGrid.Size, new Raylib_cs.Color(0, 0, 0, 0));
         _gridTexture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
@@ -242,6 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             n++;
         }
         for (var k = n * 3; k < _dirColor.Length; k++) _dirColor[k] = _dirDirection[k] = 0; // unused slots light nothing
+        _dirCount = n;
 
         var points = world.PointLights;
         if (_lightPos.Length < points.Count)
@@ -280,19 +286,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShaderVariant Variant(Engine.Rendering.Material m)
     {
         var f = LitShader.FeaturesOf(m);
-        var v = _variants[(int)f];
+        var slot = (int)f * VariantsPerKind + _dirCount;
+        var v = _variants[slot];
         if (v is null)
         {
-            if (!_variantFailed[(int)f])
+            if (!_variantFailed[slot])
             {
-                v = _variants[(int)f] = ShaderVariant.Compile(f);
+                v = _variants[slot] = ShaderVariant.Compile(f, _dirCount);
                 if (v is null)
                 {
-                    _variantFailed[(int)f] = true;
-                    Log.Write($"Renderer: the scene shader variant '{f}' did not compile; those materials draw with the plain lit one");
+                    _variantFailed[slot] = true;
+                    Log.Write($"Renderer: the scene shader variant '{f}' with {_dirCount} directional lights did not compile; those materials draw with the plain lit one");
                 }
             }
-            v ??= _variants[0]!;
+            v ??= _fallback!;
         }
         if (v.FrameStamp != _frameStamp) SendFrameUniforms(v);
         return v;
@@ -304,8 +311,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         v.FrameStamp = _frameStamp;
         v.LastEmission = new Vector3(-1);
         Raylib.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
-        fixed (float* d = _dirDirection) Raylib.SetShaderValueV(s, v.DirDirection, d, ShaderUniformDataType.Vec3, LitShader.MaxDirectional);
-        fixed (float* c = _dirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, LitShader.MaxDirectional);
+        if (v.DirectionalLights > 0)
+        {
+            // as many as the program reads: the unused slots of the fallback are black
+            fixed (float* d = _dirDirection) Raylib.SetShaderValueV(s, v.DirDirection, d, ShaderUniformDataType.Vec3, v.DirectionalLights);
+            fixed (float* c = _dirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, v.DirectionalLights);
+        }
         Raylib.SetShaderValue(s, v.GridArea, _gridArea, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, v.LampSlots, LightGrid.PerCell, ShaderUniformDataType.Int);
         if (_pointCount > 0)
@@ -418,6 +429,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _variants[i]?.Unload();
             _variants[i] = null;
         }
+        _fallback?.Unload();
         _material.Maps[0].Texture = _white;
         // the variants are gone: hand the material the default shader, which unloading leaves alone
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

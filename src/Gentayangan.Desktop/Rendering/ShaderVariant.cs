@@ -31,12 +31,16 @@ internal sealed class ShaderVariant
         LampSlots = Raylib.GetShaderLocation(shader, "lampSlots");
     }
 
+    /// <summary>Directional lights this program adds up.</summary>
+    public int DirectionalLights { get; private init; }
+
     /// <summary>Compiles the variant; null when the driver refuses it.</summary>
-    public static ShaderVariant? Compile(ShaderFeatures features)
+    public static ShaderVariant? Compile(ShaderFeatures features, int directionalLights)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(features), LitShader.Fragment(features));
+        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(features, directionalLights),
+            LitShader.Fragment(features, directionalLights));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new ShaderVariant(shader);
+        return new ShaderVariant(shader) { DirectionalLights = directionalLights };
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);
