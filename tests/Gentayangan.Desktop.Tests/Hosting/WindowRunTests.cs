@@ -59,21 +59,22 @@ public class WindowRunTests
     }
 
     [XvfbFact]
-    public void A_plate_turned_to_the_sun_is_brighter_than_one_turned_away()
+    public void Every_directional_light_adds_its_own_light_on_the_faces_turned_to_it()
     {
         // the camera looks straight down from 12 m with a 50 degree view: a metre is 360 / (12 tan 25) pixels
         var png = RenderCheckShot();
         var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
-        int Brightness(System.Numerics.Vector3 at)
-        {
-            var c = png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
-            return c.R + c.G + c.B;
-        }
-        var toward = Brightness(Game.Content.Showcase.RenderCheckScene.TowardSunPlate);
-        var away = Brightness(Game.Content.Showcase.RenderCheckScene.AwayFromSunPlate);
+        (byte R, byte G, byte B) At(System.Numerics.Vector3 at) =>
+            png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
+        var towardColour = At(Game.Content.Showcase.RenderCheckScene.TowardSunPlate);
+        var awayColour = At(Game.Content.Showcase.RenderCheckScene.AwayFromSunPlate);
+        int toward = towardColour.R + towardColour.G + towardColour.B, away = awayColour.R + awayColour.G + awayColour.B;
         var ground = png[100, 100];
-        Assert.True(toward > away + 120, $"plate toward the sun {toward}, away from it {away}");
+        Assert.True(toward > away + 60, $"plate toward the sun {towardColour}, away from it {awayColour}");
         Assert.True(toward > ground.R + ground.G + ground.B, $"the sunlit plate {toward} is not lighter than the ground {ground}");
+        // the second light is blue and faces only the plate turned away from the sun
+        Assert.True(awayColour.B > awayColour.R + 40, $"the plate under the blue light is {awayColour}");
+        Assert.True(towardColour.B < towardColour.R + 20, $"the plate the blue light grazes is {towardColour}");
     }
 
     /// <summary>The diagnostic scene drawn for three frames, as its screenshot.</summary>

@@ -8,12 +8,15 @@ namespace Gentayangan.Game.Content.Showcase;
 /// A diagnostic view for the renderer's handedness: seen from straight above (screen up = world +z), a long
 /// bar yawed +90 degrees whose +z end carries a pure red marker. The marker must show right of the centre.
 /// Below it two plates tilted 45 degrees, the left one toward the sun and the right one away from it: the
-/// left one must show brighter, or the lit faces' normals point the wrong way.
+/// left one must show brighter, or the lit faces' normals point the wrong way. A second, blue light shines
+/// straight onto the right plate only (and grazes the left one), so a renderer that adds up fewer lights than
+/// the scene has shows that plate grey.
 /// </summary>
 public static class RenderCheckScene
 {
     public const string SceneName = "RenderCheck";
     public static readonly Color MarkerColor = new(1, 0, 0);
+    public static readonly Color FillColor = new(0, 0, 1);
     /// <summary>World centres of the plate tilted toward the sun and of the one tilted away.</summary>
     public static readonly Vector3 TowardSunPlate = new(-4, 0.6f, -3.5f), AwayFromSunPlate = new(4, 0.6f, -3.5f);
 
@@ -30,7 +33,11 @@ public static class RenderCheckScene
         var toSun = -Vector3.Transform(Vector3.UnitZ, sunRotation);
         var level = Vector3.Normalize(new Vector3(toSun.X, 0, toSun.Z));
         Plate(s, "TowardSun", TowardSunPlate, Vector3.Normalize(Vector3.UnitY + level));
-        Plate(s, "AwayFromSun", AwayFromSunPlate, Vector3.Normalize(Vector3.UnitY - level));
+        var away = Vector3.Normalize(Vector3.UnitY - level);
+        Plate(s, "AwayFromSun", AwayFromSunPlate, away);
+        var fill = s.Create("Fill");
+        fill.Transform.LocalRotation = MathUtil.LookRotation(-away, Vector3.Normalize(Vector3.UnitY + level));
+        fill.AddComponent<DirectionalLight>(l => { l.Color = FillColor; l.Intensity = 0.6f; });
 
         var ground = s.Create("Ground");
         ground.Transform.LocalScale = new Vector3(30, 1, 30);
