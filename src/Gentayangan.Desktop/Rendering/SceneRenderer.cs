@@ -22,6 +22,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // handles every light count; drawn with when a variant does not compile
     private readonly ShaderVariant? _fallback;
     private ShaderVariant? _current;
+    private uint _boundTexture;
+    private Matrix4x4 _viewProjection;
     private int _frameStamp;
     private RlMaterial _material;
     private readonly Texture2D _white;
@@ -166,14 +168,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         var projection = camera.Orthographic
             ? GlSpace.Orthographic(camera.OrthographicSize, aspect, camera.Near, camera.Far)
             : GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var view = GlSpace.ViewMatrix(t.Position, t.Forward, t.Up);
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.ViewMatrix(t.Position, t.Forward, t.Up)));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
+        _viewProjection = view * projection;
         if (_custom) PrepareFrameUniforms(env, t.Position);
 
         _opaque.Sort(FrontToBack);
         // raylib leaves alpha blending on; opaque surfaces need none, and a software rasteriser pays for it
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        BeginMeshes();
         var sinceFlush = 0;
         foreach (var item in _opaque)
         {
@@ -185,16 +190,15 @@ public sealed unsafe class SceneRenderer : IDisposable
                 sinceFlush = 0;
             }
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(BackToFront);
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) Draw(item);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        EndMeshes();
         SetCulling(true);
         Raylib.EndMode3D();
     }
@@ -310,6 +314,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var s = v.Shader;
         v.FrameStamp = _frameStamp;
         v.LastEmission = new Vector3(-1);
+        v.LastColor = new Vector4(-1);
         Raylib.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
         if (v.DirectionalLights > 0)
         {
@@ -330,6 +335,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s, v.FogRange, _fogRange, ShaderUniformDataType.Vec2);
     }
 
+    // The scene's meshes go to OpenGL directly rather than through raylib's DrawMesh, which binds the program
+    // and every texture before each mesh and unbinds them after it: the software driver then revalidates
+    // its whole pipeline per draw (~20 us each). Here a program, a texture and the light grid stay bound
+    // across draws and a draw only sends its two matrices (and its colour when that changes).
+    private void BeginMeshes()
+    {
+        _current = null; // raylib's batch left its own program bound
+        if (!_custom) return;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_gridTexture.Id);
+        Rlgl.ActiveTextureSlot(0);
+        _boundTexture = 0;
+    }
+
+    private void EndMeshes()
+    {
+        if (!_custom) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        _current = null;
+    }
+
     /// <summary>Draws one item; returns the triangles submitted.</summary>
     private int Draw(in DrawItem item)
     {
@@ -337,29 +368,57 @@ public sealed unsafe class SceneRenderer : IDisposable
         var mesh = GpuMesh.For(r.Mesh!, _meshes);
         if (mesh is null) return 0;
         var m = r.Material!;
-        _material.Maps[0].Texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
-        _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
-        if (_custom)
-        {
-            var v = Variant(m);
-            if (!ReferenceEquals(v, _current))
-            {
-                _material.Shader = v.Shader;
-                _current = v;
-            }
-            var emission = new Vector3(m.Emission.R, m.Emission.G, m.Emission.B);
-            if (emission != v.LastEmission)
-            {
-                Raylib.SetShaderValue(v.Shader, v.Emission, emission, ShaderUniformDataType.Vec3);
-                v.LastEmission = emission;
-            }
-        }
+        var texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
+        var model = GlSpace.ModelMatrix(item.LocalToWorld);
         SetCulling(!m.DoubleSided);
-        Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(GlSpace.ModelMatrix(item.LocalToWorld)));
+        if (!_custom || !DrawDirect(mesh, m, texture, model))
+        {
+            _material.Maps[0].Texture = texture;
+            _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
+            if (_current is { } v) _material.Shader = v.Shader;
+            Raylib.DrawMesh(mesh.Mesh, _material, GlSpace.ToRaylib(model));
+            _current = null; // DrawMesh unbinds its program and textures
+            _boundTexture = 0;
+        }
         DrawnLastFrame++;
         TrianglesLastFrame += mesh.Mesh.TriangleCount;
         VerticesLastFrame += r.Mesh!.VertexCount;
         return mesh.Mesh.TriangleCount;
+    }
+
+    private bool DrawDirect(GpuMesh mesh, Engine.Rendering.Material m, Texture2D texture, Matrix4x4 model)
+    {
+        var v = Variant(m);
+        if (!ReferenceEquals(v, _current))
+        {
+            Rlgl.EnableShader(v.Shader.Id);
+            _current = v;
+        }
+        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return false;
+        if (texture.Id != _boundTexture)
+        {
+            Rlgl.EnableTexture(texture.Id);
+            _boundTexture = texture.Id;
+        }
+        var emission = new Vector3(m.Emission.R, m.Emission.G, m.Emission.B);
+        if (emission != v.LastEmission)
+        {
+            Rlgl.SetUniform(v.Emission, &emission, (int)ShaderUniformDataType.Vec3, 1);
+            v.LastEmission = emission;
+        }
+        // the material colour as raylib would send it: through 8 bits a channel
+        var c = m.Color;
+        var colour = new Vector4(GlSpace.Byte(c.R), GlSpace.Byte(c.G), GlSpace.Byte(c.B), GlSpace.Byte(c.A)) / 255f;
+        if (colour != v.LastColor)
+        {
+            Rlgl.SetUniform(v.ColDiffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+            v.LastColor = colour;
+        }
+        Rlgl.SetUniformMatrix(v.Mvp, GlSpace.ToRaylib(model * _viewProjection));
+        Rlgl.SetUniformMatrix(v.Model, GlSpace.ToRaylib(model));
+        if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.Mesh.VertexCount);
+        return true;
     }
 
     /// <summary>

@@ -8,11 +8,12 @@ internal sealed class ShaderVariant
 {
     public readonly Shader Shader;
     public readonly int Ambient, Emission, DirDirection, DirColor, GridArea, PointPosition, PointColor,
-        PointRange, ViewPos, FogColor, FogRange, LampSlots;
+        PointRange, ViewPos, FogColor, FogRange, LampSlots, Mvp, Model, ColDiffuse;
 
     /// <summary>The frame whose lights and fog this program holds (uniforms belong to each program).</summary>
     public int FrameStamp = -1;
     public Vector3 LastEmission = new(-1);
+    public Vector4 LastColor = new(-1);
 
     private ShaderVariant(Shader shader)
     {
@@ -29,6 +30,12 @@ internal sealed class ShaderVariant
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
         LampSlots = Raylib.GetShaderLocation(shader, "lampSlots");
+        Mvp = Raylib.GetShaderLocation(shader, "mvp");
+        Model = Raylib.GetShaderLocation(shader, "matModel");
+        ColDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        // the samplers read fixed texture units: the material's texture on 0, the light grid on 1
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture0"), 0, ShaderUniformDataType.Sampler2D);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture1"), 1, ShaderUniformDataType.Sampler2D);
     }
 
     /// <summary>Directional lights this program adds up.</summary>
