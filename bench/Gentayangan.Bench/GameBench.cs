@@ -109,19 +109,19 @@ public static class GameBench
     {
         // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
         const int warmup = 120, frames = 300;
-        double total = 0;
+        // as the game's window does it: the next step runs while the rasteriser fills the frame just drawn
+        Action step = () => runtime.Step(1f / 60f);
+        step();
+        long start = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
-            var watch = Stopwatch.StartNew();
-            runtime.Step(1f / 60f);
+            if (f == warmup) start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Render(runtime, 1280, 720);
             ui?.Draw(runtime, 1280, 720);
-            Raylib.EndDrawing();
-            watch.Stop();
-            if (f >= warmup) total += watch.Elapsed.TotalMilliseconds;
+            FrameEnd.Overlapped(step);
         }
-        var ms = total / frames;
+        var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency / frames;
         Console.WriteLine($"drawn, {label}: {1000 / ms:F0} frames per second ({ms:F2} ms a frame, {renderer.DrawnLastFrame} draw calls, " +
                           $"{renderer.CulledLastFrame} culled; target >= 60)");
     }

@@ -115,19 +115,21 @@ public static class StreetBench
             inView++;
             if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Content.Kids.KidDrawDistance.Far) near++;
         }
-        double whole = 0;
         // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
         const int warmup = 120;
+        // as the game's window does it: the next step runs while the rasteriser fills the frame just drawn
+        Action step = () => rt.Step(Dt);
+        step();
+        long start = 0;
         for (var f = 0; f < warmup + DrawnFrames; f++)
         {
-            var t0 = Stopwatch.GetTimestamp();
-            rt.Step(Dt);
+            if (f == warmup) start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             scene.Render(rt, (int)Screen.X, (int)Screen.Y);
             hud.Draw(rt, (int)Screen.X, (int)Screen.Y);
-            Raylib.EndDrawing();
-            if (f >= warmup) whole += Stopwatch.GetTimestamp() - t0;
+            FrameEnd.Overlapped(step);
         }
+        double whole = Stopwatch.GetTimestamp() - start;
         var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
         Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +

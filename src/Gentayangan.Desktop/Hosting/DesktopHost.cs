@@ -10,7 +10,8 @@ namespace Gentayangan.Desktop.Hosting;
 
 /// <summary>
 /// The window host: opens a resizable window, then each frame samples the devices, steps the runtime, plays
-/// its audio, draws the scene and the overlays. Only construct it when a display exists (raylib kills the
+/// its audio, draws the scene and the overlays. The step of the next frame runs while the current one is
+/// still being rasterised (<see cref="FrameEnd"/>). Only construct it when a display exists (raylib kills the
 /// process otherwise).
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -27,6 +28,9 @@ public sealed class DesktopHost : IDisposable
     private Font _font;
     private bool _windowOpen;
     private bool _disposed;
+    private int _frames;
+    // a stepped state is waiting to be drawn
+    private bool _stepped;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
@@ -58,26 +62,41 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes or the frame count is reached.</summary>
     public void Run(Func<bool> stopRequested)
     {
-        var frames = 0;
+        _frames = 0;
+        _stepped = false;
         var captured = false;
+        var stepNext = StepNext;
         while (!Raylib.WindowShouldClose() && !stopRequested())
         {
-            if (_settings.Frames is { } n && frames >= n) break;
-            var dt = frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-            _input.Poll(_runtime.Input);
-            _settings.Script?.BeforeFrame(_runtime, dt);
-            _runtime.Step(dt);
-            _audio.Update(_runtime.GetSystem<AudioSystem>());
-            frames++;
-            var last = _settings.Frames is { } total && frames >= total;
-            DrawFrame(capture: last && _settings.Screenshot is not null);
-            captured |= last && _settings.Screenshot is not null;
+            if (!_stepped)
+            {
+                if (_settings.Frames is { } n && _frames >= n) break;
+                StepNext();
+            }
+            var last = _settings.Frames is { } total && _frames >= total;
+            var capture = last && _settings.Screenshot is not null;
+            _stepped = false;
+            // the next frame's update runs while this one is rasterised; the last frame has none
+            DrawFrame(capture, last ? null : stepNext);
+            captured |= capture;
+            if (last) break;
         }
         // closed by hand: draw once more so the picture shows the last state
-        if (_settings.Screenshot is not null && !captured) DrawFrame(capture: true);
+        if (_settings.Screenshot is not null && !captured) DrawFrame(capture: true, null);
     }
 
-    private void DrawFrame(bool capture)
+    private void StepNext()
+    {
+        var dt = _frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        _input.Poll(_runtime.Input);
+        _settings.Script?.BeforeFrame(_runtime, dt);
+        _runtime.Step(dt);
+        _audio.Update(_runtime.GetSystem<AudioSystem>());
+        _frames++;
+        _stepped = true;
+    }
+
+    private void DrawFrame(bool capture, Action? meanwhile)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -85,7 +104,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Render(_runtime, width, height);
         foreach (var overlay in Overlays) overlay.Draw(_runtime, width, height);
         if (capture) Capture(_settings.Screenshot!);
-        Raylib.EndDrawing();
+        FrameEnd.Overlapped(meanwhile);
     }
 
     /// <summary>Reads back what was drawn; must run before EndDrawing swaps the buffers.</summary>

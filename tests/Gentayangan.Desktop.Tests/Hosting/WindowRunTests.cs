@@ -77,6 +77,20 @@ public class WindowRunTests
         Assert.True(towardColour.B < towardColour.R + 20, $"the plate the blue light grazes is {towardColour}");
     }
 
+    [XvfbFact]
+    public void A_window_run_steps_exactly_the_frames_asked_for_though_each_step_overlaps_the_frame_before()
+    {
+        using var dir = new TempFolder();
+        var dump = dir.File("out.json");
+        var shot = dir.File("shot.png");
+        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "5", "--screenshot", shot, "--dump-scene", dump, "--data-dir", dir.Path],
+            xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(5, doc.RootElement.GetProperty("frame").GetInt32());
+        Assert.True(File.Exists(shot), r.Output);
+    }
+
     /// <summary>The diagnostic scene drawn for three frames, as its screenshot.</summary>
     private static PngImage RenderCheckShot()
     {
