@@ -290,17 +290,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private ShaderVariant Variant(Engine.Rendering.Material m)
     {
         var f = LitShader.FeaturesOf(m);
-        var slot = (int)f * VariantsPerKind + _dirCount;
+        var lights = f.HasFlag(ShaderFeatures.Unlit) ? 0 : _dirCount; // unlit programs read no lights
+        var slot = (int)f * VariantsPerKind + lights;
         var v = _variants[slot];
         if (v is null)
         {
             if (!_variantFailed[slot])
             {
-                v = _variants[slot] = ShaderVariant.Compile(f, _dirCount);
+                v = _variants[slot] = ShaderVariant.Compile(f, lights);
                 if (v is null)
                 {
                     _variantFailed[slot] = true;
-                    Log.Write($"Renderer: the scene shader variant '{f}' with {_dirCount} directional lights did not compile; those materials draw with the plain lit one");
+                    Log.Write($"Renderer: the scene shader variant '{f}' with {lights} directional lights did not compile; those materials draw with the plain lit one");
                 }
             }
             v ??= _fallback!;
@@ -336,9 +337,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The scene's meshes go to OpenGL directly rather than through raylib's DrawMesh, which binds the program
-    // and every texture before each mesh and unbinds them after it: the software driver then revalidates
-    // its whole pipeline per draw (~20 us each). Here a program, a texture and the light grid stay bound
-    // across draws and a draw only sends its two matrices (and its colour when that changes).
+    // and every texture before each mesh and unbinds them after it, so the driver revalidates its pipeline
+    // per draw (measured: about 5 us a draw, half a millisecond a frame in the market). Here a program, a
+    // texture and the light grid stay bound across draws and a draw only sends its two matrices (and its
+    // colour and emission when those change).
     private void BeginMeshes()
     {
         _current = null; // raylib's batch left its own program bound
