@@ -61,7 +61,7 @@ public class ArcProjectorTests
     public void Nothing_is_filled_at_zero()
     {
         var (_, _, arc) = Make(a => a.Fill = 0f);
-        Assert.Empty(Vertices(arc.Mesh!, FillC).Where(p => Radius(p) > 1e-4f));
+        Assert.DoesNotContain(Vertices(arc.Mesh!, FillC), p => Radius(p) > 1e-4f);
         Assert.Equal(4f, Vertices(arc.Mesh!, AreaC).Max(Radius), 3);
     }
 

@@ -195,11 +195,11 @@ public sealed class HttpTextTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_a_running_request_abandons_it_with_empty_text()
+    public async Task Disposing_a_running_request_abandons_it_with_empty_text()
     {
         var r = HttpText.Get(_server.Url("/slow.txt"), 10f);
         r.Dispose();
-        Assert.True(r.Task.Wait(TimeSpan.FromSeconds(5)));
+        await r.Task.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.True(r.IsDone);
         Assert.Equal("", r.Text);
         Assert.Equal("cancelled", r.Error);
