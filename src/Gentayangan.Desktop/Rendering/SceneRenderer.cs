@@ -396,7 +396,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableShader(v.Shader.Id);
             _current = v;
         }
-        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return false;
         if (texture.Id != _boundTexture)
         {
             Rlgl.EnableTexture(texture.Id);
@@ -416,6 +415,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetUniform(v.ColDiffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
             v.LastColor = colour;
         }
+        // without a vertex array object raylib's DrawMesh binds the buffers itself (the program's emission is set)
+        if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return false;
         Rlgl.SetUniformMatrix(v.Mvp, GlSpace.ToRaylib(model * _viewProjection));
         Rlgl.SetUniformMatrix(v.Model, GlSpace.ToRaylib(model));
         if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
