@@ -27,9 +27,10 @@ public static class RenderCheckScene
         var camera = s.Create("Camera", localPosition: new Vector3(0, 12, 0));
         camera.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
-        s.Create("Sun").AddComponent<DirectionalLight>(l => l.Intensity = 0.8f);
+        var sun = s.Create("Sun");
+        sun.AddComponent<DirectionalLight>(l => l.Intensity = 0.8f);
         var sunRotation = MathUtil.Euler(60, 20, 0);
-        s.Find("Sun")!.Transform.LocalRotation = sunRotation;
+        sun.Transform.LocalRotation = sunRotation;
         var toSun = -Vector3.Transform(Vector3.UnitZ, sunRotation);
         var level = Vector3.Normalize(new Vector3(toSun.X, 0, toSun.Z));
         Plate(s, "TowardSun", TowardSunPlate, Vector3.Normalize(Vector3.UnitY + level));
