@@ -4,7 +4,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Effects;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.Town;
 

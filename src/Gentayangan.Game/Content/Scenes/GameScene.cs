@@ -5,7 +5,7 @@ using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.UI;
 using Gentayangan.Game.Content.Hud;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.Town;
 
