@@ -18,24 +18,16 @@ public static class EngineShowcase
     private static readonly Color LampOrange = Color.Hex("#ffa040");
     private static readonly Color GhostWhite = Color.Hex("#eef6f8");
 
+    private static readonly NightLook Night = new(Color.Hex("#3a3a66"), Color.Hex("#070a22"), Color.Hex("#2c2a55"),
+        Fog: Color.Hex("#2c2a55"), FogStart: 18f, FogEnd: 60f, MoonAngles: new Vector3(50f, -35f, 0f), Color.Hex("#8f9dff"), 0.55f);
+
     public static void Build(Scene s)
     {
-        var env = s.Environment;
-        env.Ambient = Color.Hex("#3a3a66");
-        env.SkyTop = Color.Hex("#070a22");
-        env.SkyHorizon = Color.Hex("#2c2a55");
-        env.Stars = true;
-        env.FogColor = env.SkyHorizon;
-        env.FogStart = 18f;
-        env.FogEnd = 60f;
-
         var camera = s.Create("Camera", localPosition: new Vector3(0, 6.5f, -12f));
         camera.Transform.LookAt(new Vector3(0, 1.6f, 3f));
         camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 150f; });
 
-        var moon = s.Create("Moon");
-        moon.Transform.LocalRotation = MathUtil.Euler(50f, -35f, 0f);
-        moon.AddComponent<DirectionalLight>(l => { l.Color = Color.Hex("#8f9dff"); l.Intensity = 0.55f; });
+        ShowcaseKit.Night(s, Night);
 
         BuildYard(s);
         BuildMobile(s);

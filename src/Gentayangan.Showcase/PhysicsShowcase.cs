@@ -17,27 +17,19 @@ public static class PhysicsShowcase
     private static readonly Vector3 NavMin = new(-30, -1, -30);
     private static readonly Vector3 NavMax = new(30, 8, 30);
 
+    private static readonly NightLook Night = new(Color.Hex("#2b2d52"), Color.Hex("#070a1f"), Color.Hex("#2a2850"),
+        Fog: Color.Hex("#1c1c3a"), FogStart: 30f, FogEnd: 90f, MoonAngles: new Vector3(50f, -30f, 0f), Color.Hex("#9aa6ff"), 0.55f);
+
     public static void Register(SceneRegistry r) =>
         r.Register(SceneName, Build, "Rigid bodies, crates, a trigger pad and a walker on a navigation path");
 
     public static void Build(Scene s)
     {
-        var env = s.Environment;
-        env.Ambient = Color.Hex("#2b2d52");
-        env.SkyTop = Color.Hex("#070a1f");
-        env.SkyHorizon = Color.Hex("#2a2850");
-        env.Stars = true;
-        env.FogColor = Color.Hex("#1c1c3a");
-        env.FogStart = 30f;
-        env.FogEnd = 90f;
-
         var cam = s.Create("Camera", null, new Vector3(0, 20, -30));
         cam.Transform.LookAt(new Vector3(0, 0, 2));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.Far = 200f; });
 
-        var moon = s.Create("Moon");
-        moon.Transform.LocalEulerAngles = new Vector3(50, -30, 0);
-        moon.AddComponent<DirectionalLight>(l => { l.Color = Color.Hex("#9aa6ff"); l.Intensity = 0.55f; });
+        ShowcaseKit.Night(s, Night);
 
         var box = Primitives.Get(PrimitiveShape.Box);
         var ground = Solid(s, "Ground", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), box, Material.Lit("paving", Color.Hex("#4a4640")));

@@ -15,28 +15,20 @@ public static partial class PresentationShowcase
 {
     public const string SceneName = "Presentation";
 
+    private static readonly NightLook Night = new(Color.Hex("#34366a"), Color.Hex("#060920"), Color.Hex("#2e2a5a"),
+        Fog: Color.Hex("#1f1d40"), FogStart: 14f, FogEnd: 45f, MoonAngles: new Vector3(45f, -30f, 0f), Color.Hex("#94a0ff"), 0.5f);
+
     public static void Register(Engine.SceneRegistry r) =>
         r.Register(SceneName, Build,
             "Animation and UI: a kid cycling states with cross-fades, buttons, sliders, a joystick marker, a rewarded video, damage numbers, shake and flash");
 
     public static void Build(Scene s)
     {
-        var env = s.Environment;
-        env.Ambient = Color.Hex("#34366a");
-        env.SkyTop = Color.Hex("#060920");
-        env.SkyHorizon = Color.Hex("#2e2a5a");
-        env.Stars = true;
-        env.FogColor = Color.Hex("#1f1d40");
-        env.FogStart = 14f;
-        env.FogEnd = 45f;
-
         var camera = s.Create("Camera", localPosition: new Vector3(0, 2.3f, -6.2f));
         camera.Transform.LookAt(new Vector3(0, 1.15f, 0.5f));
         camera.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Far = 120f; });
 
-        var moon = s.Create("Moon");
-        moon.Transform.LocalRotation = MathUtil.Euler(45f, -30f, 0f);
-        moon.AddComponent<DirectionalLight>(l => { l.Color = Color.Hex("#94a0ff"); l.Intensity = 0.5f; });
+        ShowcaseKit.Night(s, Night);
 
         BuildLane(s);
         var kid = BuildKid(s, Vector3.Zero);

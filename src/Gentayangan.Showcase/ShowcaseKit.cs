@@ -21,4 +21,24 @@ internal static class ShowcaseKit
         });
         return go;
     }
+
+    /// <summary>A starry night sky with fog and a moon: sets the scene's environment and adds the "Moon" light.</summary>
+    public static GameObject Night(Scene s, in NightLook look)
+    {
+        var env = s.Environment;
+        env.Ambient = look.Ambient;
+        env.SkyTop = look.SkyTop;
+        env.SkyHorizon = look.SkyHorizon;
+        env.Stars = true;
+        env.FogColor = look.Fog;
+        env.FogStart = look.FogStart;
+        env.FogEnd = look.FogEnd;
+
+        var moon = s.Create("Moon");
+        moon.Transform.LocalRotation = MathUtil.Euler(look.MoonAngles);
+        var color = look.MoonColor;
+        var intensity = look.MoonIntensity;
+        moon.AddComponent<DirectionalLight>(l => { l.Color = color; l.Intensity = intensity; });
+        return moon;
+    }
 }
