@@ -83,7 +83,6 @@ public static partial class GameScene
         var props = scene.Create("Props");
         BuildPickups(scene, props, town, bank);
         BuildHazards(scene, props, town, bank);
-        BuildKiosk(scene, props);
         StaticBatcher.Combine(props);
 
         var restart = system.AddComponent<RestartPrompt>(r => { r.Panel = hud.RestartPanel; r.SceneName = SceneName; });

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
 
-namespace Gentayangan.Desktop.Tests.Engine;
+namespace Gentayangan.Engine.Tests.Rendering;
 
 public class StaticBatcherTests
 {
