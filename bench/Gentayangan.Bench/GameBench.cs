@@ -94,7 +94,7 @@ public static class GameBench
         var far = camera.Far;
         camera.Far = 420f;
         // over the square toward the market, as the town preview frames it: from farther out the fog hides the town
-        var view = Gentayangan.Game.Content.Showcase.TownPreview.Overview;
+        var view = Gentayangan.Showcase.Previews.TownPreview.Overview;
         rig.Transform.Position = view.Position;
         rig.Transform.LookAt(view.LookAt);
         Measure("town from above the square", runtime, renderer, ui);

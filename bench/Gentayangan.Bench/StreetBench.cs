@@ -113,7 +113,7 @@ public static class StreetBench
             var p = camera.WorldToScreenPoint(kid.Transform.Position, Screen);
             if (!(p.Z > 0 && p.X >= 0 && p.X < Screen.X && p.Y >= 0 && p.Y < Screen.Y)) continue;
             inView++;
-            if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Content.Kids.KidDrawDistance.Far) near++;
+            if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Glue.KidDrawDistance.Far) near++;
         }
         // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
         const int warmup = 120;

@@ -5,7 +5,7 @@ using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content;
-using Gentayangan.Game.Content.Showcase;
+using Gentayangan.Showcase.Previews;
 using Gentayangan.Game.Content.Town;
 using Raylib_cs;
 using Camera = Gentayangan.Engine.Rendering.Camera;
@@ -32,6 +32,7 @@ public static class TownRenderBench
         var renderer = new SceneRenderer();
         var runtime = new Runtime(1);
         GameScenes.RegisterAll(runtime.Scenes);
+        TownPreview.Register(runtime.Scenes);
         runtime.LoadSceneNow(TownPreview.SceneName);
 
         Measure(runtime, renderer, w, h, "overview, whole town in view");

@@ -99,7 +99,7 @@ public class GameSceneRunTests
         // the kiosk's roof top is 1.6 m above the paving at 4.56; the pivot stands 0.1 m above what it stands on
         Assert.InRange(Dump.P(player, "y"), 6.2, 6.32);
         Assert.True(Dump.Flag(player, "SarvokDevKontrol3D", "BisaLoncat"));
-        var kiosk = d.Object("Props/Kios/AtapKios");
+        var kiosk = d.Object("Town/Colliders/AtapKios");
         Assert.Equal("Atap", kiosk.GetProperty("tag").GetString());
         Assert.InRange(Math.Abs(Dump.P(player, "x") - Dump.P(kiosk, "x")), 0, 1.4);
     }

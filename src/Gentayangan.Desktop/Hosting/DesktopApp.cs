@@ -4,6 +4,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Input;
 using Gentayangan.Engine.Services;
 using Gentayangan.Game.Content;
+using Gentayangan.Showcase;
 
 namespace Gentayangan.Desktop.Hosting;
 
@@ -33,7 +34,9 @@ public static class DesktopApp
         }
 
         var runtime = new Runtime(options.Seed ?? Environment.TickCount);
+        // the game first: with no scene named, the first registered one runs
         GameScenes.RegisterAll(runtime.Scenes);
+        ShowcaseScenes.RegisterAll(runtime.Scenes);
         if (options.ListScenes)
         {
             var width = runtime.Scenes.Entries.Max(e => e.Name.Length);

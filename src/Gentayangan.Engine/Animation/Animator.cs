@@ -55,8 +55,6 @@ public sealed partial class Animator : Component
     /// <summary>The state asked for last (the target of a running cross-fade); null before anything played.</summary>
     public string? CurrentStateName => _cur >= 0 ? _states[_cur].Name : null;
 
-    public AnimatorState? CurrentState => _cur >= 0 ? _states[_cur] : null;
-
     public bool IsInTransition => _from >= 0;
 
     /// <summary>
@@ -90,7 +88,6 @@ public sealed partial class Animator : Component
 
     /// <summary>Stays set until a trigger transition uses it (or it is reset).</summary>
     public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool GetTrigger(string name) => _triggers.Contains(name);
 
     // ---- transitions ----

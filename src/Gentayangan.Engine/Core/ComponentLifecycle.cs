@@ -26,8 +26,6 @@ internal sealed class ComponentLifecycle
 
     public ComponentLifecycle(Runtime runtime) => _runtime = runtime;
 
-    public int ActiveUpdaters => _update.Count;
-
     private static Steps StepsOf(Type t) => StepCache.GetOrAdd(t, type =>
     {
         var s = Steps.None;

@@ -5,13 +5,11 @@ namespace Gentayangan.Engine;
 /// <summary>The one seeded random source of a runtime.</summary>
 public sealed class GameRandom
 {
-    private Random _rng;
+    private readonly Random _rng;
 
     public GameRandom(int seed) { Seed = seed; _rng = new Random(seed); }
 
-    public int Seed { get; private set; }
-
-    public void Reseed(int seed) { Seed = seed; _rng = new Random(seed); }
+    public int Seed { get; }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (float)(_rng.Next(0, 16777217) / 16777216.0);

@@ -8,10 +8,7 @@ public static class MathUtil
     public const float Rad2Deg = 180f / MathF.PI;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
-
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     /// <summary>Moves current toward target by at most maxDelta.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)

@@ -47,9 +47,6 @@ public sealed class Runtime
     public bool RethrowComponentErrors { get; set; }
     public int ComponentErrors { get; internal set; }
 
-    /// <summary>The scene waiting to replace the active one at the end of this frame.</summary>
-    public string? PendingScene => _pendingScene;
-
     /// <summary>Services that outlive scenes (stored settings, ads...), looked up by type.</summary>
     private readonly Dictionary<Type, object> _services = new();
 

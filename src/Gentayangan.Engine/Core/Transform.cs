@@ -130,8 +130,6 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>Turns +z toward the target point.</summary>
     public void LookAt(Vector3 target, Vector3? up = null)
     {
@@ -152,13 +150,6 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
-    }
 
     /// <summary>Finds a descendant by a "child/grandchild" path of names.</summary>
     public Transform? Find(string path)
@@ -193,8 +184,6 @@ public sealed class Transform
             if (t == other) return true;
         return false;
     }
-
-    public int SiblingIndex => _parent is null ? 0 : _parent._children.IndexOf(this);
 
     /// <summary>Re-parents; by default the world pose stays where it is.</summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
@@ -235,11 +224,6 @@ public sealed class Transform
         }
         MarkDirty();
         GameObject.OnParentChanged(wasLive, oldScene);
-    }
-
-    public void DetachChildren()
-    {
-        for (var i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null);
     }
 
     internal void RemoveChildQuietly(Transform child)

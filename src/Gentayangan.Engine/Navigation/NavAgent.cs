@@ -41,10 +41,6 @@ public sealed class NavAgent : Component
 
     public bool HasPath => _next < _corners.Count;
     public bool PathPending => _pending;
-    public IReadOnlyList<Vector3> PathCorners => _corners;
-
-    /// <summary>The corner the agent heads for now.</summary>
-    public Vector3 SteeringTarget => _next < _corners.Count ? _corners[_next] : Transform.Position;
 
     /// <summary>Horizontal distance left along the path (0 without a path).</summary>
     public float RemainingDistance

@@ -217,6 +217,4 @@ public sealed partial class PhysicsWorld
         b.Friction = MathF.Max(0, m.Friction);
         b.Restitution = Math.Clamp(m.Bounciness, 0, 1);
     }
-
-    internal static IReadOnlyList<RigidBodyShape> ShapesOf(Collider c) => c.Shapes;
 }

@@ -54,7 +54,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     public int BodyCount => _bodies.Count;
-    public int TriggerCount => _triggers.Count;
 
     // ---- layers ----
 

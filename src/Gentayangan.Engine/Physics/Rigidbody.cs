@@ -120,16 +120,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Moves the body to a point: a kinematic body sweeps there over the next step, pushing others.</summary>
-    public void MovePosition(Vector3 position) => Transform.Position = position;
-
-    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
-
-    /// <summary>Whether the physics world let the body fall asleep.</summary>
-    public bool IsSleeping => Body is { } b && !b.IsActive;
-
-    public void WakeUp() => Body?.SetActivationState(true);
-
     protected internal override void OnActivate() => Runtime.GetSystem<PhysicsWorld>().Register(this);
     protected internal override void OnDeactivate() => Runtime.GetSystem<PhysicsWorld>().Unregister(this);
 

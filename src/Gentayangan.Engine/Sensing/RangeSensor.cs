@@ -42,8 +42,6 @@ public sealed class RangeSensor : Component
         return _detected.Count > 0 ? _detected[0] : null;
     }
 
-    public bool IsDetected(GameObject go) => go.Alive() && _detected.Contains(go);
-
     /// <summary>Refreshes the list now.</summary>
     public void Pulse()
     {

@@ -14,9 +14,6 @@ public static class TransformTweens
     public static Tween TweenMoveY(this Transform t, float y, float duration) =>
         On(t, new ValueTween<float, FloatMath>(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, y, duration));
 
-    public static Tween TweenMoveZ(this Transform t, float z, float duration) =>
-        On(t, new ValueTween<float, FloatMath>(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, z, duration));
-
     public static Tween TweenLocalMove(this Transform t, Vector3 to, float duration) =>
         On(t, new ValueTween<Vector3, Vector3Math>(() => t.LocalPosition, v => t.LocalPosition = v, to, duration));
 
@@ -26,16 +23,8 @@ public static class TransformTweens
             ? t.TweenRotation(MathUtil.Euler(euler), duration)
             : On(t, new ValueTween<Vector3, Vector3Math>(() => t.EulerAngles, v => t.EulerAngles = v, euler, duration));
 
-    public static Tween TweenLocalRotate(this Transform t, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
-        mode == RotateMode.Fast
-            ? t.TweenLocalRotation(MathUtil.Euler(euler), duration)
-            : On(t, new ValueTween<Vector3, Vector3Math>(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, euler, duration));
-
     public static Tween TweenRotation(this Transform t, Quaternion to, float duration) =>
         On(t, new ValueTween<Quaternion, QuaternionMath>(() => t.Rotation, v => t.Rotation = v, to, duration));
-
-    public static Tween TweenLocalRotation(this Transform t, Quaternion to, float duration) =>
-        On(t, new ValueTween<Quaternion, QuaternionMath>(() => t.LocalRotation, v => t.LocalRotation = v, to, duration));
 
     /// <summary>Turns to face a world point (seen from where the object stands when the tween starts).</summary>
     public static Tween TweenLookAt(this Transform t, Vector3 point, float duration) =>

@@ -41,7 +41,6 @@ public abstract class Tween
     public LoopType LoopType { get; private set; }
     public bool IsUnscaled { get; private set; }
     public object? Target { get; private set; }
-    public object? Id { get; private set; }
 
     /// <summary>The tween ends quietly once this object is destroyed.</summary>
     public GameObject? Link { get; private set; }
@@ -71,8 +70,6 @@ public abstract class Tween
 
     /// <summary>What <see cref="Tweens.Kill"/> matches; transform tweens set their transform.</summary>
     public Tween SetTarget(object? target) { Target = target; return this; }
-
-    public Tween SetId(object? id) { Id = id; return this; }
 
     public Tween SetLink(GameObject? owner) { Link = owner; return this; }
 
@@ -186,7 +183,7 @@ public abstract class Tween
     internal void Fail(Exception e)
     {
         IsActive = false;
-        Log.Write($"tween on {Target ?? Id ?? GetType().Name} stopped: {e.GetType().Name}: {e.Message}");
+        Log.Write($"tween on {Target ?? GetType().Name} stopped: {e.GetType().Name}: {e.Message}");
     }
 
     /// <summary>Reads the start value (when the delay is over).</summary>

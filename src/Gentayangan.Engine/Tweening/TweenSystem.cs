@@ -48,12 +48,6 @@ public sealed class TweenSystem : EngineSystem
         return n;
     }
 
-    public void KillAll()
-    {
-        foreach (var t in _tweens) t.Kill();
-        _tweens.Clear();
-    }
-
     /// <summary>True when a tween of <paramref name="target"/> is still running.</summary>
     public bool IsTweening(object target)
     {
@@ -64,7 +58,7 @@ public sealed class TweenSystem : EngineSystem
 
     private static bool Matches(Tween t, object target)
     {
-        if (ReferenceEquals(t.Target, target) || ReferenceEquals(t.Id, target)) return true;
+        if (ReferenceEquals(t.Target, target)) return true;
         return target switch
         {
             GameObject go => ReferenceEquals(t.Target, go.Transform) || ReferenceEquals(t.Link, go),

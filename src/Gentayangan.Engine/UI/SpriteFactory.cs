@@ -46,10 +46,6 @@ public static partial class SpriteFactory
         return Color.White.WithAlpha(t * t * (3 - 2 * t));
     })));
 
-    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static Sprite Gradient(Color top, Color bottom, int height = 64) =>
-        Cached($"grad{top}{bottom}{height}", () => new Sprite(Shade("ui-gradient", 4, height, (_, y) => Color.Lerp(top, bottom, (y - 0.5f) / MathF.Max(1, height - 1)))));
-
     public static Sprite Icon(IconKind kind, int size = 128) =>
         Cached($"icon{kind}{size}", () => new Sprite(Shade($"icon-{kind}", size, size, (x, y) =>
         {

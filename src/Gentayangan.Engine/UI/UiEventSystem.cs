@@ -34,9 +34,6 @@ public sealed class UiEventSystem : EngineSystem
         return Runtime.FindSystem<UiSystem>()?.HitTest(pos) is not null;
     }
 
-    /// <summary>The press state of a pointer that is down on the UI, or null.</summary>
-    public PointerEventData? GetPress(int pointerId) => Find(pointerId) is { Active: true } st ? st : null;
-
     internal void Process()
     {
         var frame = Runtime.Time.FrameCount;

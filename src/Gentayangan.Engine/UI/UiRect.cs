@@ -81,11 +81,6 @@ public sealed class UiRect : Component
     public bool ContainsScreenPoint(Vector2 p) =>
         LayoutFrame > 0 && ScreenRect.Contains(p) && (!IsClipped || ClipRect.Contains(p));
 
-    /// <summary>A screen point converted to this rect's local units, measured from its top-left corner.</summary>
-    public Vector2 ScreenToLocal(Vector2 p) => new(
-        PixelScale.X != 0 ? (p.X - ScreenRect.X) / PixelScale.X : 0,
-        PixelScale.Y != 0 ? (p.Y - ScreenRect.Y) / PixelScale.Y : 0);
-
     public static class Anchors
     {
         public static readonly Vector2 TopLeft = new(0, 0);

@@ -16,11 +16,5 @@ public static class UiTweens
     public static Tween TweenColor(this UiGraphic g, Color to, float duration) =>
         On(g, new ValueTween<Color, ColorMath>(() => g.Color, v => g.Color = v, to, duration));
 
-    public static Tween TweenAlpha(this UiGraphic g, float to, float duration) =>
-        On(g, new ValueTween<float, FloatMath>(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, duration));
-
-    public static Tween TweenFillAmount(this UiImage i, float to, float duration) =>
-        On(i, new ValueTween<float, FloatMath>(() => i.FillAmount, v => i.FillAmount = v, to, duration));
-
     private static Tween On(Component c, Tween tween) => Tweens.Start(tween.SetTarget(c).SetLink(c.GameObject), c);
 }

@@ -66,8 +66,8 @@ public class WindowRunTests
         var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
         (byte R, byte G, byte B) At(System.Numerics.Vector3 at) =>
             png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
-        var towardColour = At(Game.Content.Showcase.RenderCheckScene.TowardSunPlate);
-        var awayColour = At(Game.Content.Showcase.RenderCheckScene.AwayFromSunPlate);
+        var towardColour = At(Showcase.RenderCheckScene.TowardSunPlate);
+        var awayColour = At(Showcase.RenderCheckScene.AwayFromSunPlate);
         int toward = towardColour.R + towardColour.G + towardColour.B, away = awayColour.R + awayColour.G + awayColour.B;
         var ground = png[100, 100];
         Assert.True(toward > away + 60, $"plate toward the sun {towardColour}, away from it {awayColour}");

@@ -1,4 +1,4 @@
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Navigation;

@@ -7,6 +7,7 @@ using Gentayangan.Game.Content.Kids;
 using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Game.Content.Street;
 using static Gentayangan.Game.Tests.Scenes.GameSceneStreet;
+using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Tests.Scenes;
 

@@ -123,7 +123,7 @@ public class GameSceneTests
         r.Seconds(0.8f);
         Assert.True(r.Player.BisaLoncat);
         Assert.Equal(TownTags.Roof, r.GroundTag());
-        Assert.InRange(r.Position.Y, TownBuilder.RoadY + GameScene.KioskSize.Y + 0.05f, TownBuilder.RoadY + GameScene.KioskSize.Y + 0.15f);
+        Assert.InRange(r.Position.Y, TownBuilder.RoadY + TownBuilder.KioskSize.Y + 0.05f, TownBuilder.RoadY + TownBuilder.KioskSize.Y + 0.15f);
     }
 
     [Fact]

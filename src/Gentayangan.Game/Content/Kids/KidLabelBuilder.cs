@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.UI;
+using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Content.Kids;
 

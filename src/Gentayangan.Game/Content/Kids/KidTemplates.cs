@@ -9,6 +9,7 @@ using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.Sensing;
 using Gentayangan.Game.Content.Street;
 using Tipe = Gentayangan.Game.MusuhBocil.DataTipe;
+using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Content.Kids;
 

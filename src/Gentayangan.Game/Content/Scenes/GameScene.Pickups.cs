@@ -4,7 +4,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Effects;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.Town;
 
@@ -12,10 +12,6 @@ namespace Gentayangan.Game.Content.Scenes;
 
 public static partial class GameScene
 {
-    /// <summary>The low kiosk east of the start: its flat roof (tagged as a roof) is within a jump.</summary>
-    public static readonly Vector3 KioskCentre = new(-50f, TownBuilder.RoadY, -6.6f);
-    public static readonly Vector3 KioskSize = new(2.4f, 1.6f, 2.4f);
-
     /// <summary>Coins on the way east from the start (a walk straight ahead collects the first two in 2 s).</summary>
     public static readonly Vector3[] StartCoins =
     [
@@ -53,8 +49,8 @@ public static partial class GameScene
 
     private static void BuildPickups(Scene scene, GameObject props, TownLayout town, SoundBank bank)
     {
-        var coins = town.CoinPickups.Where(c => Vector3.Distance(c, KioskCentre) > 2.5f).Concat(StartCoins)
-            .Append(KioskCentre + new Vector3(0f, KioskSize.Y + 0.6f, 0f));
+        var coins = town.CoinPickups.Where(c => Vector3.Distance(c, TownBuilder.KioskCentre) > 2.5f).Concat(StartCoins)
+            .Append(TownBuilder.KioskCentre + new Vector3(0f, TownBuilder.KioskSize.Y + 0.6f, 0f));
         var n = 0;
         foreach (var at in coins) Pickup(props, $"Koin{++n}", at, GameTags.Koin, CoinMesh.Value, CoinMaterial, 0.55f);
         n = 0;
@@ -182,31 +178,6 @@ public static partial class GameScene
         trigger.Tag = GameTags.Ilmu;
         trigger.AddComponent<SphereCollider>(c => { c.Radius = 1.1f; c.IsTrigger = true; });
         shrine.AddComponent<HazardRearm>(h => { h.Pemicu = trigger; h.Jeda = 2f; });
-    }
-
-    /// <summary>A little wooden kiosk with a flat zinc roof, low enough to jump onto from the square.</summary>
-    private static void BuildKiosk(Scene scene, GameObject props)
-    {
-        var kiosk = props.CreateChild("Kios");
-        kiosk.Transform.Position = KioskCentre;
-        var wallH = KioskSize.Y - 0.1f;
-        var walls = kiosk.CreateChild("Dinding", new Vector3(0, wallH / 2, 0));
-        walls.Transform.LocalScale = new Vector3(KioskSize.X, wallH, KioskSize.Z);
-        walls.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Lit("DindingKios", Palette.Bamboo); r.Static = true; });
-        walls.AddComponent<BoxCollider>();
-        var roof = kiosk.CreateChild("AtapKios", new Vector3(0, KioskSize.Y - 0.05f, 0));
-        roof.Tag = TownTags.Roof;
-        roof.Transform.LocalScale = new Vector3(KioskSize.X + 0.4f, 0.1f, KioskSize.Z + 0.4f);
-        roof.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Lit("AtapKios", Palette.RoofZinc); r.Static = true; });
-        roof.AddComponent<BoxCollider>();
-        // a lit serving hatch on the side facing the square, with a striped awning over it
-        var hatch = kiosk.CreateChild("Loket", new Vector3(-KioskSize.X / 2 - 0.01f, 0.95f, 0));
-        hatch.Transform.LocalScale = new Vector3(0.04f, 0.55f, 1.4f);
-        hatch.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Glow("LoketNyala", Palette.WindowGlow, 0.9f); r.Static = true; });
-        var awning = kiosk.CreateChild("Tenda", new Vector3(-KioskSize.X / 2 - 0.35f, 1.32f, 0));
-        awning.Transform.LocalRotation = MathUtil.Euler(0, 0, -25);
-        awning.Transform.LocalScale = new Vector3(0.8f, 0.05f, 1.8f);
-        awning.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Lit("TendaKios", Palette.AwningRed); r.Static = true; });
     }
 
     // ---- pickup meshes, made once ----

@@ -11,7 +11,7 @@ using Gentayangan.Game.Content.Animation;
 using Gentayangan.Game.Content.Characters;
 using Gentayangan.Game.Content.Effects;
 using Gentayangan.Game.Content.Hud;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.Town;
 

@@ -2,7 +2,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Cameras;
 using Gentayangan.Game.Content.Animation;
 using Gentayangan.Game.Content.Characters;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
 using E = Gentayangan.Game.Content.Scenes.PlayerEvents;
 

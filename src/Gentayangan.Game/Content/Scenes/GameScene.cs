@@ -5,7 +5,7 @@ using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.UI;
 using Gentayangan.Game.Content.Hud;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.Town;
 
@@ -83,7 +83,6 @@ public static partial class GameScene
         var props = scene.Create("Props");
         BuildPickups(scene, props, town, bank);
         BuildHazards(scene, props, town, bank);
-        BuildKiosk(scene, props);
         StaticBatcher.Combine(props);
 
         var restart = system.AddComponent<RestartPrompt>(r => { r.Panel = hud.RestartPanel; r.SceneName = SceneName; });

@@ -4,7 +4,7 @@ using Gentayangan.Engine.Effects;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Effects;
-using Gentayangan.Game.Content.Props;
+using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Content.Scenes;
 

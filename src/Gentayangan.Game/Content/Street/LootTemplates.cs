@@ -5,7 +5,7 @@ using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Characters;
 using Gentayangan.Game.Content.Kids;
-using Gentayangan.Game.Content.Showcase;
+using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Content.Street;
 

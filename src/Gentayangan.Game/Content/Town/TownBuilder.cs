@@ -42,6 +42,7 @@ public static partial class TownBuilder
         Environment(scene);
         GroundAndRoads(c);
         Square(c);
+        Kiosk(c);
         Market(c);
         Kampung(c);
         Field(c);
