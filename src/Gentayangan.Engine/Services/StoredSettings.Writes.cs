@@ -71,9 +71,7 @@ public sealed partial class StoredSettings
         State = StoredSettingsState.Retrying;
         _nextRetry = Stopwatch.GetTimestamp() + (long)(_retryInterval.TotalSeconds * Stopwatch.Frequency);
         NoteFailure(code, message);
-        string why = Why(code, message);
-        WriteLog($"Stored settings cannot be written now ({message}); progress is kept in memory and saved when writing works again");
-        DamageNotice = $"Progress cannot be saved: {why}. It is kept and saved as soon as that works again.";
+        DamageNotice = $"Progress cannot be saved: {Why(code, message)}. It is kept and saved as soon as that works again.";
     }
 
     // One line per kind of failure: a full disk would otherwise log on every coin pickup and every retry.
@@ -81,7 +79,7 @@ public sealed partial class StoredSettings
     {
         _reopenBeforeRetry = code is not (SqliteBusy or SqliteLocked);
         if (_reportedFailures.Add("sqlite-" + code))
-            WriteLog($"Stored settings write failed ({message}); keeping the value in memory, retrying every {_retryInterval.TotalSeconds:0.#} s");
+            WriteLog($"Stored settings write failed ({message}); progress is kept in memory and written when that works again (retrying every {_retryInterval.TotalSeconds:0.#} s)");
     }
 
     private void ReportNotSaved()
@@ -162,14 +160,28 @@ public sealed partial class StoredSettings
         }
     }
 
-    private static string Why(int code, string message) => code switch
+    // An I/O error or a file that cannot be opened is often a full disk in disguise (no room for the -shm).
+    private string Why(int code, string message) => code switch
     {
         13 => "disk full",
-        8 or 14 or 3 or 23 => "the data folder is read-only",
+        10 or 14 when DiskIsFull() => "disk full",
+        8 or 14 or 3 or 23 => "the save file or its folder is read-only",
         SqliteBusy or SqliteLocked => "the file is locked by another program",
         10 => "disk error",
         _ => message,
     };
+
+    private bool DiskIsFull()
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(FilePath!)!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     private void CloseConnection()
     {

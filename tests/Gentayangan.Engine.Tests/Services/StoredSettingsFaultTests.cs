@@ -33,7 +33,7 @@ public class StoredSettingsFaultTests
             Assert.Equal(500, settings.GetInt("duit"));
             Assert.True(settings.HasKey("Tp_Pasar"));
             Assert.True(settings.TryTakeDamageNotice(out string notice));
-            Assert.StartsWith("Progress cannot be saved", notice);
+            Assert.StartsWith("Progress cannot be saved: disk full", notice);
             AssertNothingMovedAside(disk.Data);
             Assert.Equal(before, File.ReadAllBytes(disk.File(StoredSettings.FileName)));
 

@@ -152,7 +152,8 @@ public class StoredSettingsTests
 
             Assert.True(settings.IsPersistent);
             // a half file may still give up some rows: those are carried over, unchanged
-            Assert.Equal(kind == "truncated" ? settings.Count : 0, settings.Count);
+            if (kind != "truncated")
+                Assert.Equal(0, settings.Count);
             foreach (string key in settings.Keys)
                 Assert.Equal(new string((char)('a' + int.Parse(key[3..]) % 26), 120), settings.GetString(key));
             Assert.Contains(_log.RecentLines, l => l.Contains("Stored settings damaged") && l.Contains(kept) && l.Contains("starting fresh"));
