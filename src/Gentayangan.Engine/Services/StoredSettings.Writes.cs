@@ -46,6 +46,11 @@ public sealed partial class StoredSettings
     // Called for every write: straight to the file when it can, else kept for a retry.
     private void Persist(string key, StoredValue? value)
     {
+        if (_disposed)
+        {
+            ReportNotSaved();
+            return;
+        }
         switch (State)
         {
             case StoredSettingsState.Saving when _upsert != null && _pending.Count == 0:

@@ -39,9 +39,10 @@ internal sealed class StoredSettingsLock : IDisposable
         }
     }
 
-    // EWOULDBLOCK from flock on Unix; a sharing or lock violation on Windows
+    // EWOULDBLOCK from flock on Unix (11 on Linux, 35 on macOS); a sharing or lock violation on Windows
     private static bool IsHeldElsewhere(IOException e) =>
-        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult == 11;
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33
+        : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose()
     {

@@ -223,6 +223,23 @@ public class StoredSettingsFaultTests
         Assert.Equal(12L, Scalar(check, "SELECT value FROM kv WHERE key = 'duit'"));
     }
 
+    [Fact]
+    public void Writes_after_close_stay_in_memory_are_logged_once_and_leave_the_file_alone()
+    {
+        using var temp = new TempFolder();
+        var settings = StoredSettings.Open(temp.Path, _log);
+        settings.SetInt("duit", 4);
+        settings.Dispose();
+        settings.SetInt("duit", 5);
+        settings.SetInt("score", 6);
+
+        Assert.Equal(5, settings.GetInt("duit"));
+        Assert.Single(_log.RecentLines, l => l.Contains("written after close"));
+        using var reopened = StoredSettings.Open(temp.Path, _log);
+        Assert.Equal(4, reopened.GetInt("duit"));
+        Assert.False(reopened.HasKey("score"));
+    }
+
     [Theory]
     [InlineData(int.MaxValue, 28, int.MaxValue)]
     [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
