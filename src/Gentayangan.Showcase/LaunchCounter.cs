@@ -32,7 +32,7 @@ public sealed class LaunchCounter : Component
         }
         else
         {
-            LaunchCount = settings.GetInt(Key) + 1;
+            LaunchCount = StoredSettings.AddSaturated(settings.GetInt(Key), 1);
             settings.SetInt(Key, LaunchCount);
         }
         Log.Write($"Launch count: {LaunchCount}");

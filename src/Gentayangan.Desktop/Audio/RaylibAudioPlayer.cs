@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Gentayangan.Engine.Audio;
 using Gentayangan.Engine.Services;
@@ -8,7 +9,8 @@ namespace Gentayangan.Desktop.Audio;
 /// <summary>
 /// Plays the engine's audio requests through raylib. The host calls <see cref="Update"/> once a
 /// frame (after the runtime's step) and <see cref="Dispose"/> at shutdown. Without a sound
-/// device it says so once and then only drains the queue.
+/// device it says so once and then only drains the queue. raylib mixes the sounds itself; its
+/// final mix goes through a <see cref="PeakLimiter"/>, so a crowd of voices never clips.
 /// </summary>
 public sealed unsafe class RaylibAudioPlayer : IDisposable
 {
@@ -16,6 +18,11 @@ public sealed unsafe class RaylibAudioPlayer : IDisposable
     public const int MaxOverlapPerClip = 8;
 
     static readonly byte[] WavType = ".wav\0"u8.ToArray();
+
+    // raylib's mixing format: interleaved float stereo; the rate is the device's (48 kHz assumed,
+    // which only sets the limiter's timing)
+    const int MixChannels = 2, AssumedMixRate = 48000;
+    static PeakLimiter? masterLimiter;
 
     readonly List<AudioRequest> requests = new(64);
     readonly Dictionary<AudioClip, UploadedClip?> clips = new(ReferenceEqualityComparer.Instance);
@@ -53,7 +60,21 @@ public sealed unsafe class RaylibAudioPlayer : IDisposable
         {
             ready = false;
         }
-        if (!ready) Log.Write("Audio: no sound device, running silent");
+        if (!ready)
+        {
+            Log.Write("Audio: no sound device, running silent");
+            return;
+        }
+        masterLimiter = new PeakLimiter(AssumedMixRate, MixChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    /// <summary>raylib's audio thread hands over each mixed buffer before it goes to the device.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void LimitMix(void* buffer, uint frames)
+    {
+        if (masterLimiter is { } limiter && buffer != null)
+            limiter.Process(new Span<float>(buffer, (int)frames * MixChannels));
     }
 
     /// <summary>False without a sound device (and after <see cref="Dispose"/>): requests are dropped.</summary>
@@ -222,6 +243,8 @@ public sealed unsafe class RaylibAudioPlayer : IDisposable
             u.Wav = null;
         }
         clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
+        masterLimiter = null;
         Raylib.CloseAudioDevice();
     }
 }

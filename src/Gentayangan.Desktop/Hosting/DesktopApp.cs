@@ -85,7 +85,7 @@ public static class DesktopApp
         try
         {
             settings = StoredSettings.Open(folder, log);
-            runtime.SetService(settings);
+            settings.AttachTo(runtime); // a service, and unsaved writes are retried each frame
             Log.Write($"Gentayangan starting: scene {sceneName}, seed {runtime.Random.Seed}, data folder {folder}{(options.Headless ? ", headless" : "")}");
             var run = new RunSettings
             {

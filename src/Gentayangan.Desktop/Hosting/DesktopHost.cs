@@ -50,11 +50,15 @@ public sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioPlayer();
         _font = Raylib.GetFontDefault();
         Overlays.Add(_ui);
-        if (runtime.GetService<StoredSettings>() is { } stored && stored.TryTakeDamageNotice(out var notice))
-        {
-            _font = FontLoader.Load(out _); // only needed for the notice
-            Overlays.Add(new NoticeOverlay(notice, _font, Raylib.GetTime()));
-        }
+        ShowStoreNotice();
+    }
+
+    // the store can also fall silent mid-game (disk full), so this is asked every frame
+    private void ShowStoreNotice()
+    {
+        if (_runtime.GetService<StoredSettings>() is not { } stored || !stored.TryTakeDamageNotice(out var notice)) return;
+        if (_font.Texture.Id == Raylib.GetFontDefault().Texture.Id) _font = FontLoader.Load(out _); // only needed for notices
+        Overlays.Add(new NoticeOverlay(notice, _font, Raylib.GetTime()));
     }
 
     public SceneRenderer Renderer => _renderer;
@@ -92,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         _settings.Script?.BeforeFrame(_runtime, dt);
         _runtime.Step(dt);
         _audio.Update(_runtime.GetSystem<AudioSystem>());
+        ShowStoreNotice();
         _frames++;
         _stepped = true;
     }

@@ -4,10 +4,13 @@ namespace Gentayangan.Engine.Audio;
 /// The runtime's audio: a global volume and the queue of play requests that the host drains each
 /// frame (after the frame, before drawing). Without a host nobody drains, so requests older than
 /// one frame are dropped at the end of the next frame; the counters still tell what was asked for.
+/// A request's volume is taken when the host drains it, not when it was asked for: a source whose
+/// volume follows the listener (set in the same frame's per-frame step) starts at that volume
+/// from its first sample, instead of at its full volume for a frame.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
-    readonly List<AudioRequest> pending = new(64);
+    readonly List<Pending> pending = new(64);
     readonly List<AudioSource> playing = new();
     int leftFromLastFrame;
     int lastVoice;
@@ -21,7 +24,7 @@ public sealed class AudioSystem : EngineSystem
             float v = Clamp01(value);
             if (v == globalVolume) return;
             globalVolume = v;
-            foreach (var s in playing) Enqueue(new(AudioRequestKind.SetVolume, null, VoiceVolume(s), s.VoiceLoops, s.Voice));
+            foreach (var s in playing) Enqueue(new(AudioRequestKind.SetVolume, null, 0f, s.VoiceLoops, s.Voice), s);
         }
     }
 
@@ -42,20 +45,18 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Moves the pending requests, oldest first, into <paramref name="into"/> (appended).</summary>
     public void DrainRequests(List<AudioRequest> into)
     {
-        into.AddRange(pending);
+        foreach (var p in pending) into.Add(p.Resolve(globalVolume));
         pending.Clear();
         leftFromLastFrame = 0;
     }
 
     public static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
-    float VoiceVolume(AudioSource s) => s.Volume * globalVolume;
-
     internal void OneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
         OneShotsRequested++;
-        float v = Clamp01(source.Volume * Math.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale) * globalVolume);
-        Enqueue(new(AudioRequestKind.OneShot, clip, v, false, 0));
+        float scale = Math.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale);
+        Enqueue(new(AudioRequestKind.OneShot, clip, 0f, false, 0), source, scale);
     }
 
     internal void Play(AudioSource source, AudioClip clip)
@@ -66,7 +67,7 @@ public sealed class AudioSystem : EngineSystem
         source.EndsAt = Runtime.Time.UnscaledTime + clip.Length;
         source.VoiceLoops = source.Loop;
         playing.Add(source);
-        Enqueue(new(AudioRequestKind.Play, clip, VoiceVolume(source), source.Loop, source.Voice));
+        Enqueue(new(AudioRequestKind.Play, clip, 0f, source.Loop, source.Voice), source);
     }
 
     internal void Stop(AudioSource source)
@@ -80,10 +81,20 @@ public sealed class AudioSystem : EngineSystem
     internal void VolumeChanged(AudioSource source)
     {
         if (source.Voice != 0)
-            Enqueue(new(AudioRequestKind.SetVolume, null, VoiceVolume(source), source.VoiceLoops, source.Voice));
+            Enqueue(new(AudioRequestKind.SetVolume, null, 0f, source.VoiceLoops, source.Voice), source);
     }
 
-    void Enqueue(in AudioRequest request) => pending.Add(request);
+    void Enqueue(in AudioRequest request, AudioSource? source = null, float scale = 1f) =>
+        pending.Add(new Pending(request, source, scale));
+
+    // the request with the source it comes from; its volume is filled in when drained
+    readonly record struct Pending(AudioRequest Request, AudioSource? Source, float Scale)
+    {
+        public AudioRequest Resolve(float global) =>
+            Source is null || Request.Kind == AudioRequestKind.Stop
+                ? Request
+                : Request with { Volume = Clamp01(Source.Volume * Scale * global) };
+    }
 
     protected internal override void EndFrame()
     {

@@ -56,8 +56,8 @@ public sealed class GameSystem : Component
 
     public void Info_TambahScore(int Score)
     {
-        DataScore += Score;
-        SaveScore += Score;
+        DataScore = Engine.Services.StoredSettings.AddSaturated(DataScore, Score);
+        SaveScore = Engine.Services.StoredSettings.AddSaturated(SaveScore, Score);
         ShowScore();
         Pulse(Bar_Score, ref _pulseScore);
     }
@@ -66,7 +66,7 @@ public sealed class GameSystem : Component
     /// wrote to the store count. No lower bound: callers test affordability first.</summary>
     public void Info_TambahKoin(int Score)
     {
-        DataDuit = Simpanan.GetInt(Kunci.Duit) + Score;
+        DataDuit = Engine.Services.StoredSettings.AddSaturated(Simpanan.GetInt(Kunci.Duit), Score);
         ShowUang();
         Pulse(Bar_Uang, ref _pulseUang);
         Simpanan.SetInt(Kunci.Duit, DataDuit);

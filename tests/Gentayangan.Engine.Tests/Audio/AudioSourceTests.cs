@@ -96,11 +96,38 @@ public class AudioSourceTests
         f.Source.Volume = 0.4f;
         f.Audio.DrainRequests(f.Drained);
 
+        // taken when drained: the loop starts at the volume it has by then
         int voice = f.Drained[0].Voice;
         Assert.Equal(
-            new (AudioRequestKind, float)[] { (AudioRequestKind.Play, 0.5f), (AudioRequestKind.SetVolume, 0.25f), (AudioRequestKind.SetVolume, 0.2f) },
+            new (AudioRequestKind, float)[] { (AudioRequestKind.Play, 0.2f), (AudioRequestKind.SetVolume, 0.2f), (AudioRequestKind.SetVolume, 0.2f) },
             f.Drained.Select(r => (r.Kind, r.Volume)));
         Assert.All(f.Drained, r => Assert.Equal(voice, r.Voice));
+
+        f.Source.Volume = 1f;
+        Assert.Equal(new[] { (AudioRequestKind.SetVolume, 0.5f, voice) }, f.Frame().Select(r => (r.Kind, r.Volume, r.Voice)));
+    }
+
+    sealed class FadesWithDistance : Component
+    {
+        public AudioSource Source = null!;
+        public float Distance = 20f;
+        protected internal override void OnStart() => Source.PlayOneShot(Short);
+        protected internal override void OnUpdate() => Source.Volume = Math.Clamp((26f - Distance) / 22f, 0f, 1f) * 0.55f;
+    }
+
+    [Fact]
+    public void A_sound_asked_for_before_its_distance_volume_is_set_starts_at_that_volume()
+    {
+        // a crowd whose voices start in their first-frame step and learn their distance in the per-frame step
+        var f = new Fixture(s => s.Volume = 0.5f);
+        var far = f.Object.AddComponent<FadesWithDistance>(c => { c.Source = f.Source; c.Distance = 30f; });
+        var drained = f.Frame();
+        Assert.Equal(AudioRequestKind.OneShot, Assert.Single(drained).Kind);
+        Assert.Equal(0f, drained[0].Volume);
+
+        far.Distance = 15f;
+        f.Source.PlayOneShot(Short, 0.5f);
+        Assert.Equal(0.55f * 0.5f * 0.5f, Assert.Single(f.Frame()).Volume, 4);
     }
 
     [Fact]
