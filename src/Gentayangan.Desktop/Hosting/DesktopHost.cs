@@ -39,14 +39,22 @@ public sealed class DesktopHost : IDisposable
     {
         _runtime = runtime;
         _settings = settings;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: it costs ~3 ms a frame on software GL
         Raylib.InitWindow(settings.Width, settings.Height, Title);
+        // a window or GL context that failed leaves raylib half set up: closing it or drawing would crash
+        if (WindowCheck.Problem() is { } problem)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw new WindowUnavailableException(problem);
+        }
         _windowOpen = true;
+        X11ButtonEvents.Install();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         _renderer = new SceneRenderer();
+        AlsaMessages.Route();
         _audio = new RaylibAudioPlayer();
         _font = Raylib.GetFontDefault();
         Overlays.Add(_ui);
@@ -91,6 +99,7 @@ public sealed class DesktopHost : IDisposable
         _input.Poll(_runtime.Input);
         _settings.Script?.BeforeFrame(_runtime, dt);
         _runtime.Step(dt);
+        _settings.InputLog?.AfterFrame(_runtime.Input);
         _audio.Update(_runtime.GetSystem<AudioSystem>());
         _frames++;
         _stepped = true;
@@ -135,6 +144,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _ui.Dispose();
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
+        X11ButtonEvents.Uninstall();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }
