@@ -41,9 +41,8 @@ public sealed class DesktopHost : IDisposable
         _settings = settings;
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: it costs ~3 ms a frame on software GL
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
         // a window or GL context that failed leaves raylib half set up: closing it or drawing would crash
-        if (WindowCheck.Problem() is { } problem)
+        if (WindowCheck.Open(settings.Width, settings.Height, Title, WindowFailedInside) is { } problem)
         {
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw new WindowUnavailableException(problem);
@@ -66,6 +65,14 @@ public sealed class DesktopHost : IDisposable
     }
 
     public SceneRenderer Renderer => _renderer;
+
+    /// <summary>The window failed where raylib cannot return from: say why and end the process.</summary>
+    private static void WindowFailedInside(string reason)
+    {
+        Log.Write($"Window: {reason}");
+        Console.Error.WriteLine($"Gentayangan: {reason}");
+        Environment.Exit(DesktopApp.WindowFailedExitCode);
+    }
 
     /// <summary>Runs until the window closes or the frame count is reached.</summary>
     public void Run(Func<bool> stopRequested)

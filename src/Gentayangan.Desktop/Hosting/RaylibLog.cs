@@ -27,7 +27,9 @@ internal static unsafe class RaylibLog
         if (level < (int)TraceLogLevel.Warning) return;
         try
         {
-            Log.Write(Line((TraceLogLevel)level, Logging.GetLogMessage((nint)text, (nint)args)));
+            var message = Logging.GetLogMessage((nint)text, (nint)args);
+            Log.Write(Line((TraceLogLevel)level, message));
+            WindowCheck.Creating?.Invoke(message);
         }
         catch (Exception)
         {

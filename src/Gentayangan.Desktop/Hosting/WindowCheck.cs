@@ -15,6 +15,36 @@ internal static unsafe class WindowCheck
 {
     public const int NeededMajor = 3, NeededMinor = 3;
     private const int GlVersion = 0x1F02;
+    // the window library's errors for a context or pixel format the driver cannot give
+    private static readonly string[] ContextErrors = ["Error: 65542 ", "Error: 65543 ", "Error: 65545 "];
+
+    /// <summary>Set while the window is being created: sees each raylib message.</summary>
+    public static Action<string>? Creating;
+
+    /// <summary>
+    /// Opens the window. Raylib 5.5 goes on after the window library failed to make the GL context and then
+    /// crashes inside the same call, so that failure is caught from its error message and ends the process
+    /// there with <paramref name="fail"/>; anything else wrong is found once the call returns.
+    /// </summary>
+    public static string? Open(int width, int height, string title, Action<string> fail)
+    {
+        Creating = message =>
+        {
+            if (!message.StartsWith("GLFW:", StringComparison.Ordinal)) return;
+            foreach (var e in ContextErrors)
+                if (message.Contains(e, StringComparison.Ordinal))
+                    fail($"the window could not be created: the graphics driver gives no OpenGL {NeededMajor}.{NeededMinor} context ({message.Trim()})");
+        };
+        try
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+        finally
+        {
+            Creating = null;
+        }
+        return Problem();
+    }
 
     /// <summary>Why the window just opened cannot be used, or null when it can.</summary>
     public static string? Problem()
