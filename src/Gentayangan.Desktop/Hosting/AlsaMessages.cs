@@ -38,9 +38,10 @@ internal static unsafe class AlsaMessages
                 Log.Write("ALSA: further messages are not logged");
                 return;
             }
+            var source = Marshal.PtrToStringUTF8((nint)file) ?? "?";
             var where = Marshal.PtrToStringUTF8((nint)function) ?? "?";
             var why = error != 0 && _strerror != null ? Marshal.PtrToStringUTF8((nint)_strerror(error)) : null;
-            Log.Write($"ALSA: {where}{(why is null ? "" : ": " + why)}");
+            Log.Write($"ALSA: {source}:{line} {where}{(why is null ? "" : ": " + why)}");
         }
         catch (Exception)
         {

@@ -97,28 +97,29 @@ internal sealed class RaylibInput
     {
         if (X11ButtonEvents.Installed)
         {
-            var n = X11ButtonEvents.Drain(_buttonEvents);
+            var n = X11ButtonEvents.Drain(_buttonEvents, out var overflowed);
             for (var e = 0; e < n; e++)
             {
                 var (x11, down) = _buttonEvents[e];
                 foreach (var b in Buttons)
-                {
-                    if (b.X11 != x11) continue;
-                    input.SetMouseButton(b.Engine, down);
-                    _buttonDown[(int)b.Engine] = down;
-                    // a right click between frames is still a short drag for the camera
-                    if (b.Engine == EngineButton.Right) DesktopControls.FeedRightMouseDrag(input, down, mouse);
-                }
+                    if (b.X11 == x11) SetButton(input, b.Engine, down, mouse);
             }
-            return;
+            // events were dropped (a burst while no frame ran): a button must not stay held for a lost release
+            if (!overflowed) return;
         }
         foreach (var b in Buttons)
         {
             var down = Raylib.IsMouseButtonDown(b.Raylib);
-            if (down == _buttonDown[(int)b.Engine]) continue;
-            input.SetMouseButton(b.Engine, down);
-            _buttonDown[(int)b.Engine] = down;
+            if (down != _buttonDown[(int)b.Engine]) SetButton(input, b.Engine, down, mouse);
         }
+    }
+
+    private void SetButton(InputState input, EngineButton button, bool down, Vector2 mouse)
+    {
+        input.SetMouseButton(button, down);
+        _buttonDown[(int)button] = down;
+        // a right click between frames is still a short drag for the camera
+        if (button == EngineButton.Right) DesktopControls.FeedRightMouseDrag(input, down, mouse);
     }
 
     private void PollTouches(InputState input, Vector2 mouse)

@@ -22,7 +22,9 @@ internal static unsafe class X11ButtonEvents
     private static delegate* unmanaged<nint, int, nint, nint> _setWireToEvent;
     private static delegate* unmanaged<nint, nint, nint, int> _oldPress, _oldRelease;
     private static readonly (int Button, bool Down)[] Events = new (int, bool)[Capacity];
+    private static readonly Lock Gate = new();
     private static int _count;
+    private static bool _overflowed;
 
     public static bool Installed => _display != 0;
 
@@ -64,22 +66,34 @@ internal static unsafe class X11ButtonEvents
         _setWireToEvent(_display, ButtonPress, (nint)_oldPress);
         _setWireToEvent(_display, ButtonRelease, (nint)_oldRelease);
         _display = 0;
-        _count = 0;
+        lock (Gate) _count = 0;
     }
 
-    /// <summary>Copies the events noted since the last call (X button numbers: 1 left, 2 middle, 3 right) and forgets them.</summary>
-    public static int Drain(Span<(int Button, bool Down)> into)
+    /// <summary>
+    /// Copies the events noted since the last call (X button numbers: 1 left, 2 middle, 3 right) and forgets
+    /// them. <paramref name="overflowed"/> says some were dropped: the caller should then trust the state.
+    /// </summary>
+    public static int Drain(Span<(int Button, bool Down)> into, out bool overflowed)
     {
-        var n = Math.Min(_count, into.Length);
-        Events.AsSpan(0, n).CopyTo(into);
-        _count = 0;
-        return n;
+        lock (Gate)
+        {
+            var n = Math.Min(_count, into.Length);
+            Events.AsSpan(0, n).CopyTo(into);
+            overflowed = _overflowed || n < _count;
+            _count = 0;
+            _overflowed = false;
+            return n;
+        }
     }
 
-    /// <summary>Notes one event; past the capacity the rest of the burst is dropped.</summary>
+    /// <summary>Notes one event; past the capacity the rest of the burst is dropped and marked so.</summary>
     internal static void Note(int button, bool down)
     {
-        if (_count < Capacity) Events[_count++] = (button, down);
+        lock (Gate)
+        {
+            if (_count < Capacity) Events[_count++] = (button, down);
+            else _overflowed = true;
+        }
     }
 
     [UnmanagedCallersOnly]
