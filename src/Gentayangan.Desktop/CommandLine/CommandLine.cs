@@ -17,11 +17,11 @@ public static class CommandLine
     private enum ValueKind { Flag, Text, PositiveInt, Int }
 
     private sealed record OptionDef(string Name, ValueKind Kind, string Placeholder, string Description,
-        Func<Options, object, Options> Apply);
+        Func<Options, object, Options> Apply, int Min = 1, int Max = int.MaxValue);
 
     private static readonly OptionDef[] Definitions =
     [
-        new("--scene", ValueKind.Text, "NAME", "start in the scene NAME instead of the first menu",
+        new("--scene", ValueKind.Text, "NAME", "start in the scene NAME (default: the first listed by --list-scenes)",
             static (o, v) => o with { Scene = (string)v }),
         new("--list-scenes", ValueKind.Flag, "", "print the names of all scenes and exit",
             static (o, _) => o with { ListScenes = true }),
@@ -37,14 +37,18 @@ public static class CommandLine
             static (o, v) => o with { DataDir = (string)v }),
         new("--log-stdout", ValueKind.Flag, "", "also write the diagnostic log to standard output",
             static (o, _) => o with { LogStdout = true }),
+        new("--log-input", ValueKind.Flag, "", "log every key, mouse button and touch press and release the game sees",
+            static (o, _) => o with { LogInput = true }),
         new("--input-script", ValueKind.Text, "FILE", "play the scripted input events in FILE",
             static (o, v) => o with { InputScript = (string)v }),
         new("--dump-scene", ValueKind.Text, "FILE", "write the scene's object tree to FILE at exit",
             static (o, v) => o with { DumpScene = (string)v }),
-        new("--width", ValueKind.PositiveInt, "N", $"window width in pixels (default {Options.DefaultWidth})",
-            static (o, v) => o with { Width = (int)v }),
-        new("--height", ValueKind.PositiveInt, "N", $"window height in pixels (default {Options.DefaultHeight})",
-            static (o, v) => o with { Height = (int)v }),
+        new("--width", ValueKind.PositiveInt, "N",
+            $"window width in pixels, {Options.MinWidth} to {Options.MaxWidth} (default {Options.DefaultWidth})",
+            static (o, v) => o with { Width = (int)v }, Options.MinWidth, Options.MaxWidth),
+        new("--height", ValueKind.PositiveInt, "N",
+            $"window height in pixels, {Options.MinHeight} to {Options.MaxHeight} (default {Options.DefaultHeight})",
+            static (o, v) => o with { Height = (int)v }, Options.MinHeight, Options.MaxHeight),
         new("--help", ValueKind.Flag, "", "show this help and exit",
             static (o, _) => o with { Help = true }),
     ];
@@ -52,8 +56,11 @@ public static class CommandLine
     /// <summary>Every option with a one-line description.</summary>
     public static string HelpText { get; } = BuildHelp();
 
-    /// <summary>The error line and the hint, as printed to standard error before exiting with code 2.</summary>
-    public static string FormatError(string error) => $"Gentayangan: {error}{Environment.NewLine}{HelpHint}";
+    /// <summary>
+    /// The error line and the hint, as printed to standard error before exiting with code 2. What the user
+    /// typed or a script held is escaped (<see cref="TerminalText"/>).
+    /// </summary>
+    public static string FormatError(string error) => $"Gentayangan: {TerminalText.Escape(error)}{Environment.NewLine}{HelpHint}";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -98,6 +105,8 @@ public static class CommandLine
                 case ValueKind.PositiveInt:
                     if (!TryInt(text, out int positive) || positive <= 0)
                         return ParseResult.Failure($"option {name} needs a whole number above 0, not '{text}'");
+                    if (positive < def.Min || positive > def.Max)
+                        return ParseResult.Failure($"option {name} must be from {def.Min} to {def.Max}, not {positive}");
                     value = positive;
                     break;
                 default:

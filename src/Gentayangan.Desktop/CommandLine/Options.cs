@@ -5,6 +5,8 @@ public sealed record Options
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    // from a small test window to an 8K screen; beyond that the window system or the driver gives up
+    public const int MinWidth = 160, MaxWidth = 7680, MinHeight = 120, MaxHeight = 4320;
 
     public string? Scene { get; init; }
     public bool ListScenes { get; init; }
@@ -15,6 +17,8 @@ public sealed record Options
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public bool LogStdout { get; init; }
+    /// <summary>Log each key, mouse button and finger change as the game sees it.</summary>
+    public bool LogInput { get; init; }
     public string? InputScript { get; init; }
     public string? DumpScene { get; init; }
     public int Width { get; init; } = DefaultWidth;

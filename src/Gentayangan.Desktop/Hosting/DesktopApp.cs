@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gentayangan.Desktop.CommandLine;
 using Gentayangan.Desktop.Input;
 using Gentayangan.Engine;
@@ -11,11 +12,15 @@ namespace Gentayangan.Desktop.Hosting;
 /// <summary>
 /// The program: reads the command line, sets up the data folder, the log and the stored settings, loads the
 /// first scene and runs it in a window or headless. Returns the process exit code (2 for a bad command line,
-/// 1 when no window can be opened).
+/// 1 when no window can be opened or the scene dump cannot be written). Ctrl+C, SIGTERM and closing the
+/// window all end the run at the next frame, with the dump and the closing log line; a second Ctrl+C or
+/// SIGTERM ends the process at once.
 /// </summary>
 public static class DesktopApp
 {
     public const int DisplayMissingExitCode = 1;
+    public const int WindowFailedExitCode = 1;
+    public const int DumpFailedExitCode = 1;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
     {
@@ -67,6 +72,13 @@ public static class DesktopApp
             }
         }
 
+        foreach (var (option, path) in new[] { ("--dump-scene", options.DumpScene), ("--screenshot", options.Headless ? null : options.Screenshot) })
+        {
+            if (path is null || OutputFile.Problem(path) is not { } problem) continue;
+            stderr.WriteLine(CommandLine.CommandLine.FormatError($"{option}: cannot write '{path}' ({problem})"));
+            return CommandLine.CommandLine.UsageErrorExitCode;
+        }
+
         if (!options.Headless && !HasDisplay(environment))
         {
             stderr.WriteLine("Gentayangan: no display found: set DISPLAY (X11) or WAYLAND_DISPLAY, or run with --headless");
@@ -80,8 +92,9 @@ public static class DesktopApp
         StoredSettings? settings = null;
         DesktopHost? host = null;
         var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop = true; };
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = !stop; stop = true; };
         Console.CancelKeyPress += onCancel;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = !stop; stop = true; });
         try
         {
             settings = StoredSettings.Open(folder, log);
@@ -90,7 +103,7 @@ public static class DesktopApp
             var run = new RunSettings
             {
                 Frames = options.Frames, Screenshot = options.Screenshot, Script = script,
-                Width = options.Width, Height = options.Height,
+                Width = options.Width, Height = options.Height, InputLog = options.LogInput ? new InputLog() : null,
             };
             runtime.LoadSceneNow(sceneName);
             if (options.Headless)
@@ -100,16 +113,35 @@ public static class DesktopApp
             }
             else
             {
-                host = new DesktopHost(runtime, run);
+                try
+                {
+                    host = new DesktopHost(runtime, run);
+                }
+                catch (WindowUnavailableException e)
+                {
+                    Log.Write($"Window: {e.Message}");
+                    stderr.WriteLine($"Gentayangan: {e.Message}");
+                    return WindowFailedExitCode;
+                }
                 host.Run(() => stop);
             }
+            var exit = 0;
             if (options.DumpScene is not null)
             {
-                SceneDumper.Write(runtime, options.DumpScene);
-                Log.Write($"Scene dump written to {Path.GetFullPath(options.DumpScene)}");
+                try
+                {
+                    SceneDumper.Write(runtime, options.DumpScene);
+                    Log.Write($"Scene dump written to {Path.GetFullPath(options.DumpScene)}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Write($"Scene dump: could not write {options.DumpScene} ({e.Message})");
+                    stderr.WriteLine($"Gentayangan: {TerminalText.Escape($"could not write the scene dump to '{options.DumpScene}' ({e.Message})")}");
+                    exit = DumpFailedExitCode;
+                }
             }
             Log.Write($"Gentayangan ending after {runtime.Time.FrameCount} frames");
-            return 0;
+            return exit;
         }
         finally
         {

@@ -39,14 +39,21 @@ public sealed class DesktopHost : IDisposable
     {
         _runtime = runtime;
         _settings = settings;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: it costs ~3 ms a frame on software GL
-        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        // a window or GL context that failed leaves raylib half set up: closing it or drawing would crash
+        if (WindowCheck.Open(settings.Width, settings.Height, Title, WindowFailedInside) is { } problem)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw new WindowUnavailableException(problem);
+        }
         _windowOpen = true;
+        X11ButtonEvents.Install();
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         _renderer = new SceneRenderer();
+        AlsaMessages.Route();
         _audio = new RaylibAudioPlayer();
         _font = Raylib.GetFontDefault();
         Overlays.Add(_ui);
@@ -62,6 +69,14 @@ public sealed class DesktopHost : IDisposable
     }
 
     public SceneRenderer Renderer => _renderer;
+
+    /// <summary>The window failed where raylib cannot return from: say why and end the process.</summary>
+    private static void WindowFailedInside(string reason)
+    {
+        Log.Write($"Window: {reason}");
+        Console.Error.WriteLine($"Gentayangan: {reason}");
+        Environment.Exit(DesktopApp.WindowFailedExitCode);
+    }
 
     /// <summary>Runs until the window closes or the frame count is reached.</summary>
     public void Run(Func<bool> stopRequested)
@@ -95,6 +110,7 @@ public sealed class DesktopHost : IDisposable
         _input.Poll(_runtime.Input);
         _settings.Script?.BeforeFrame(_runtime, dt);
         _runtime.Step(dt);
+        _settings.InputLog?.AfterFrame(_runtime.Input);
         _audio.Update(_runtime.GetSystem<AudioSystem>());
         ShowStoreNotice();
         _frames++;
@@ -140,6 +156,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         _ui.Dispose();
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
+        X11ButtonEvents.Uninstall();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -22,6 +22,7 @@ public static class HeadlessRun
         {
             if (stopRequested()) break;
             host.Step();
+            settings.InputLog?.AfterFrame(runtime.Input);
         }
     }
 }

@@ -8,6 +8,7 @@ public sealed record RunSettings
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public ScriptedInput? Script { get; init; }
+    public InputLog? InputLog { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }

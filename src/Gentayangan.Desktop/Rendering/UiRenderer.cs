@@ -50,6 +50,8 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
             if (g.IsDestroyed) continue;
             var color = g.DrawColor;
             if (color.A <= 0.002f) continue;
+            // scaled to nothing (its own scale or a parent's): text and outlines keep a 1 px minimum otherwise
+            if (g.Rect.PixelScale.X == 0 || g.Rect.PixelScale.Y == 0) continue;
             SetScissor(g.Rect);
             switch (g)
             {

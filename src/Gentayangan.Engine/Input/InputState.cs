@@ -5,6 +5,8 @@ namespace Gentayangan.Engine.Input;
 /// <summary>
 /// Keyboard, mouse and touch state of one frame. The host writes raw state (Set*) at any time; at the start
 /// of each frame the runtime commits it, which is when the down-this-frame and up-this-frame edges are made.
+/// A change that would undo one already made since the last commit (a key pressed and released between two
+/// frames) is held back to the next commit, so a quick tap is still down for one frame and up the next.
 /// Screen positions are pixels from the top-left corner.
 /// </summary>
 public sealed class InputState
@@ -12,12 +14,17 @@ public sealed class InputState
     public const int MousePointerId = -1;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    /// <summary>How many changes of one key or button may wait for later frames; more are dropped in pairs.</summary>
+    public const int MaxHeldBackChanges = 8;
+
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly int[] _heldBackKeys = new int[KeyCount];
     private readonly bool[] _rawButtons = new bool[3];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _prevButtons = new bool[3];
+    private readonly int[] _heldBackButtons = new int[3];
 
     private Vector2 _rawMouse;
     private Vector2 _prevMouse;
@@ -25,6 +32,8 @@ public sealed class InputState
 
     private readonly Dictionary<int, Vector2> _rawTouches = new();
     private readonly Dictionary<int, Vector2> _prevTouches = new();
+    // fingers that landed and lifted since the last commit: they end one frame after they began
+    private readonly HashSet<int> _liftAfterCommit = new();
     private readonly List<Pointer> _pointers = new();
     private readonly List<int> _idScratch = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
@@ -39,8 +48,8 @@ public sealed class InputState
 
     // ---- host side ----
 
-    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
-    public void SetMouseButton(MouseButton b, bool down) => _rawButtons[(int)b] = down;
+    public void SetKey(Key key, bool down) => Change(_rawKeys, _keys, _heldBackKeys, (int)key, down);
+    public void SetMouseButton(MouseButton b, bool down) => Change(_rawButtons, _buttons, _heldBackButtons, (int)b, down);
     public void SetMousePosition(Vector2 p) => _rawMouse = p;
     public void AddScroll(float amount) => _rawScroll += amount;
 
@@ -50,15 +59,55 @@ public sealed class InputState
     /// <summary>A finger with this id is on the screen at p (down) or was lifted (not down).</summary>
     public void SetTouch(int id, Vector2 p, bool down)
     {
-        if (down) _rawTouches[id] = p;
+        if (down)
+        {
+            _rawTouches[id] = p;
+            _liftAfterCommit.Remove(id);
+        }
+        else if (_rawTouches.ContainsKey(id) && !_prevTouches.ContainsKey(id))
+        {
+            // landed since the last frame: let the game see it begin before it ends
+            _rawTouches[id] = p;
+            _liftAfterCommit.Add(id);
+        }
         else _rawTouches.Remove(id);
     }
 
     public void ReleaseAll()
     {
         Array.Clear(_rawKeys);
+        Array.Clear(_heldBackKeys);
         Array.Clear(_rawButtons);
+        Array.Clear(_heldBackButtons);
         _rawTouches.Clear();
+        _liftAfterCommit.Clear();
+    }
+
+    /// <summary>
+    /// Sets the state to commit next, or, when it already changed since the last commit, holds the change
+    /// back (a count of flips, since a key only alternates) so each commit shows one change.
+    /// </summary>
+    private static void Change(bool[] raw, bool[] committed, int[] heldBack, int i, bool down)
+    {
+        var latest = raw[i] != (heldBack[i] % 2 == 1);
+        if (down == latest) return;
+        if (heldBack[i] > 0 || raw[i] != committed[i])
+        {
+            // a full press beyond the cap is dropped whole, so the final state stays right
+            if (heldBack[i] < MaxHeldBackChanges) heldBack[i]++;
+            else heldBack[i]--;
+        }
+        else raw[i] = down;
+    }
+
+    private static void ReleaseHeldBack(bool[] raw, int[] heldBack)
+    {
+        for (var i = 0; i < raw.Length; i++)
+        {
+            if (heldBack[i] == 0) continue;
+            raw[i] = !raw[i];
+            heldBack[i]--;
+        }
     }
 
     // ---- game side ----
@@ -99,6 +148,8 @@ public sealed class InputState
         Array.Copy(_rawKeys, _keys, KeyCount);
         Array.Copy(_buttons, _prevButtons, 3);
         Array.Copy(_rawButtons, _buttons, 3);
+        ReleaseHeldBack(_rawKeys, _heldBackKeys);
+        ReleaseHeldBack(_rawButtons, _heldBackButtons);
 
         _prevMouse = MousePosition;
         MousePosition = _rawMouse;
@@ -122,6 +173,8 @@ public sealed class InputState
         foreach (var id in _prevTouches.Keys) _idScratch.Add(id);
         foreach (var id in _idScratch) if (!_rawTouches.ContainsKey(id)) _prevTouches.Remove(id);
         foreach (var (id, pos) in _rawTouches) _prevTouches[id] = pos;
+        foreach (var id in _liftAfterCommit) _rawTouches.Remove(id);
+        _liftAfterCommit.Clear();
 
         var left = (int)MouseButton.Left;
         if (_buttons[left] || _prevButtons[left])

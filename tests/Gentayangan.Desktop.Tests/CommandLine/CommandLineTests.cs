@@ -34,6 +34,8 @@ public class CommandLineTests
         { ["--input-script", "walk.txt"], new Options { InputScript = "walk.txt" } },
         { ["--dump-scene=scene.txt"], new Options { DumpScene = "scene.txt" } },
         { ["--width", "640", "--height=480"], new Options { Width = 640, Height = 480 } },
+        { ["--width", "160", "--height=4320"], new Options { Width = 160, Height = 4320 } },
+        { ["--log-input"], new Options { LogInput = true } },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
         { ["--seed", "1", "--seed", "2"], new Options { Seed = 2 } },
@@ -73,6 +75,9 @@ public class CommandLineTests
     [InlineData("option --frames needs a whole number above 0, not '1.5'", "--frames", "1.5")]
     [InlineData("option --width needs a whole number above 0, not '0'", "--width", "0")]
     [InlineData("option --height needs a whole number above 0, not '99999999999'", "--height", "99999999999")]
+    [InlineData("option --width must be from 160 to 7680, not 2147483647", "--width", "2147483647")]
+    [InlineData("option --width must be from 160 to 7680, not 159", "--width=159")]
+    [InlineData("option --height must be from 120 to 4320, not 4321", "--height", "4321")]
     [InlineData("option --seed needs a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("option --headless takes no value", "--headless=yes")]
     [InlineData("option --input-script needs a value", "--headless", "--input-script")]
@@ -90,7 +95,7 @@ public class CommandLineTests
     public static TheoryData<string> AllOptions => new()
     {
         "--scene", "--list-scenes", "--frames", "--screenshot", "--headless", "--seed", "--data-dir",
-        "--log-stdout", "--input-script", "--dump-scene", "--width", "--height", "--help",
+        "--log-stdout", "--log-input", "--input-script", "--dump-scene", "--width", "--height", "--help",
     };
 
     [Theory]
@@ -113,13 +118,35 @@ public class CommandLineTests
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(13, listed.Count);
+        Assert.Equal(14, listed.Count);
         foreach (string[] words in listed)
         {
             // "--opt PLACEHOLDER  description" takes a value; "--opt  description" does not.
             bool takesValue = words[1].All(c => char.IsUpper(c));
-            string[] args = takesValue ? [words[0], "5"] : [words[0]];
+            string[] args = takesValue ? [words[0], "500"] : [words[0]];
             Assert.True(Cli.Parse(args).Ok, $"help lists {words[0]} but the parser refuses '{string.Join(' ', args)}'");
         }
+    }
+
+    [Theory]
+    [InlineData("unexpected argument 'a\0b'", "unexpected argument 'a\\0b'")]
+    [InlineData("'\x1b[31mred'", "'\\x1b[31mred'")]
+    [InlineData("tab\there\r\n", "tab\\there\\r\\n")]
+    [InlineData("bad byte \ufffd and C1 \u009b", "bad byte \\ufffd and C1 \\u009b")]
+    [InlineData("Mulai lagi, \u00e9t\u00e9, hantu \U0001F47B", "Mulai lagi, \u00e9t\u00e9, hantu \U0001F47B")]
+    public void Error_messages_show_control_and_undecodable_characters_escaped(string error, string shown)
+    {
+        var line = Cli.FormatError(error).Split(Environment.NewLine)[0];
+        Assert.Equal("Gentayangan: " + shown, line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
+    [Fact]
+    public void A_huge_value_in_an_error_is_cut()
+    {
+        var result = Cli.Parse(["--frames", new string('\x01', 100_000)]);
+        var line = Cli.FormatError(result.Error!).Split(Environment.NewLine)[0];
+        Assert.InRange(line.Length, 100, TerminalText.MaxLength + 40);
+        Assert.EndsWith("...", line);
     }
 }

@@ -95,4 +95,23 @@ public class ScriptedInputTests
     {
         foreach (var name in InputScript.KeyNames) Assert.NotNull(ScriptedInput.KeyFor(name));
     }
+
+    [Fact]
+    public void A_down_and_an_up_at_the_same_time_are_a_tap_over_two_frames()
+    {
+        var (runtime, host) = Start("0.5 key down Tab\n0.5 key up Tab\n0.5 mouse down left 40 30\n0.5 mouse up left 40 30\n"
+            + "0.5 pointer down 300 200 2\n0.5 pointer up 300 200 2");
+        RunTo(runtime, host, 0.5);
+        var input = runtime.Input;
+        Assert.True(input.GetKeyDown(Key.Tab));
+        Assert.True(input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(input.TryGetPointer(2, out var finger) && finger.Phase == PointerPhase.Began);
+        host.Step();
+        Assert.True(input.GetKeyUp(Key.Tab));
+        Assert.True(input.GetMouseButtonUp(MouseButton.Left));
+        Assert.True(input.TryGetPointer(2, out finger) && finger.Phase == PointerPhase.Ended);
+        host.Step();
+        Assert.False(input.GetKey(Key.Tab) || input.GetKeyUp(Key.Tab));
+        Assert.Empty(input.Pointers);
+    }
 }

@@ -8,6 +8,16 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (!DesktopProcess.OnPath("xvfb-run"))
             Skip = "xvfb-run is not installed (Debian: apt-get install xvfb xauth; .ci/run does this)";
     }
+
+    /// <summary>Another program the test drives the display with (xdotool).</summary>
+    public string? AlsoNeeds
+    {
+        get => null;
+        init
+        {
+            if (Skip is null && value is not null && !DesktopProcess.OnPath(value)) Skip = $"{value} is not installed";
+        }
+    }
 }
 
 /// <summary>Window tests share one collection: parallel xvfb-run -a calls can race for the same display number.</summary>
