@@ -109,7 +109,7 @@ public sealed class NavAgent : Component
     {
         _pending = false;
         _next = 0;
-        var feet = Transform.Position - new Vector3(0, _body is null ? BaseOffset : Flying ? BaseOffset : 0, 0);
+        var feet = Transform.Position - new Vector3(0, _body is null || Flying ? BaseOffset : 0, 0);
         if (!g.FindPath(feet, _destination, _corners)) return false;
         _destination = _corners[^1];
         return true;
