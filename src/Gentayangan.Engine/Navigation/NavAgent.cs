@@ -6,8 +6,10 @@ namespace Gentayangan.Engine.Navigation;
 /// <summary>
 /// Walks its object along paths on the baked grid. With a (non-kinematic) Rigidbody it sets the body's
 /// horizontal velocity and lets physics carry it; otherwise it moves the transform and keeps it
-/// <see cref="BaseOffset"/> above the ground. Moves once per physics step. Disabling the agent clears its path
-/// and leaves the body to physics.
+/// <see cref="BaseOffset"/> above the ground. A body with a positive offset flies: the agent switches its
+/// gravity off and steers its vertical speed to hold it the offset above the ground; at an offset of 0 or
+/// less gravity is back. Moves once per physics step. Disabling the agent clears its path and leaves the body
+/// to physics (with its gravity back).
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -16,7 +18,7 @@ public sealed class NavAgent : Component
     public float AngularSpeed = 360f;
     public float Acceleration = 8f;
     public float StoppingDistance;
-    /// <summary>Height of the object's origin above the ground (transform-moved agents).</summary>
+    /// <summary>Height of the object's origin above the ground (a body-carried agent only flies above 0).</summary>
     public float BaseOffset;
     /// <summary>Agents closer than the sum of their radii push apart.</summary>
     public float Radius = 0.4f;
@@ -32,6 +34,10 @@ public sealed class NavAgent : Component
     private bool _isStopped;
     private Vector3 _velocity;
     private Rigidbody? _body;
+    private bool _gravityHeld; // this agent switched the body's gravity off to fly
+
+    /// <summary>Fastest vertical speed of a flying body while it follows the ground and its offset, in m/s.</summary>
+    public const float MaxLiftSpeed = 10f;
 
     public Vector3 Destination
     {
@@ -103,7 +109,7 @@ public sealed class NavAgent : Component
     {
         _pending = false;
         _next = 0;
-        var feet = Transform.Position - new Vector3(0, _body is null ? BaseOffset : 0, 0);
+        var feet = Transform.Position - new Vector3(0, _body is null || Flying ? BaseOffset : 0, 0);
         if (!g.FindPath(feet, _destination, _corners)) return false;
         _destination = _corners[^1];
         return true;
@@ -118,6 +124,7 @@ public sealed class NavAgent : Component
     protected internal override void OnDeactivate()
     {
         Runtime.GetSystem<NavigationSystem>().Remove(this);
+        Land();
         _corners.Clear();
         _next = 0;
         _pending = false;
@@ -156,8 +163,10 @@ public sealed class NavAgent : Component
 
         if (_body is { IsKinematic: false } b)
         {
-            var v = b.Velocity;
-            b.Velocity = new Vector3(_velocity.X, v.Y, _velocity.Z);
+            var vy = b.Velocity.Y;
+            if (Flying) vy = Lift(b, grid, pos, dt);
+            else Land();
+            b.Velocity = new Vector3(_velocity.X, vy, _velocity.Z);
         }
         else if (_velocity != Vector3.Zero)
         {
@@ -184,6 +193,29 @@ public sealed class NavAgent : Component
             var look = MathUtil.LookRotation(Vector3.Normalize(_velocity));
             Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, look, AngularSpeed * dt);
         }
+    }
+
+    private bool Flying => BaseOffset > 0f && _body is { IsKinematic: false };
+
+    /// <summary>Vertical speed that brings the body to the offset above the ground it is heading over.</summary>
+    private float Lift(Rigidbody b, NavGrid grid, Vector3 pos, float dt)
+    {
+        if (!_gravityHeld)
+        {
+            _gravityHeld = b.UseGravity;
+            b.UseGravity = false;
+        }
+        var ground = grid.GroundHeight(pos + _velocity * dt) ?? grid.GroundHeight(pos);
+        if (ground is not { } h) return 0f; // over no walkable cell: hover where it is
+        return Math.Clamp((h + BaseOffset - pos.Y) / dt, -MaxLiftSpeed, MaxLiftSpeed);
+    }
+
+    /// <summary>Gives the body its gravity back once it no longer flies.</summary>
+    private void Land()
+    {
+        if (!_gravityHeld) return;
+        _gravityHeld = false;
+        if (_body is { } b) b.UseGravity = true;
     }
 
     /// <summary>

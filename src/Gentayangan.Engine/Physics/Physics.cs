@@ -16,6 +16,11 @@ public static class Physics
         int layerMask = ~0, bool includeTriggers = false) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, includeTriggers);
 
+    /// <summary>The nearest hit that is not on <paramref name="ignore"/>'s object or below it.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, Transform? ignore, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
+        World.Raycast(origin, direction, ignore, out hit, maxDistance, layerMask, includeTriggers);
+
     public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> into,
         float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
         World.RaycastAll(origin, direction, into, maxDistance, layerMask, includeTriggers);

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private int _rayMask;
     private bool _rayTriggers;
     private bool _rayStaticOnly;
+    private Transform? _rayIgnore;
     private JVector _rayOrigin, _rayDir;
     private List<RaycastHit>? _rayInto;
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -41,6 +42,18 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, bool includeTriggers = false) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>
+    /// The nearest collider along the ray that is not on <paramref name="ignore"/>'s object or below it: a character
+    /// looking for the ground under itself passes through its own body, limbs and weapons.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, Transform? ignore, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false)
+    {
+        _rayIgnore = ignore;
+        try { return Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers); }
+        finally { _rayIgnore = null; }
+    }
 
     /// <summary>Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/> against static, solid colliders only (navigation baking).</summary>
     internal bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
@@ -102,7 +115,7 @@ public sealed partial class PhysicsWorld
     {
         var c = ShapeOwner.Of(proxy);
         return c is not null && (_rayMask & (1 << c.GameObject.Layer)) != 0 && (_rayTriggers || !c.IsTrigger)
-            && (!_rayStaticOnly || c.AttachedBody is null);
+            && (!_rayStaticOnly || c.AttachedBody is null) && (_rayIgnore is null || !c.Transform.IsChildOf(_rayIgnore));
     }
 
     private static bool RayPostNearest(DynamicTree.RayCastResult r) => r.Lambda > 0;

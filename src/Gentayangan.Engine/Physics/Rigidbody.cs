@@ -69,7 +69,9 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (Body is { } b) b.AffectedByGravity = value;
+            if (Body is not { } b) return;
+            b.AffectedByGravity = value;
+            if (value && !b.IsActive && !_isKinematic) b.SetActivationState(true); // a resting body must fall again
         }
     }
 

@@ -35,6 +35,18 @@ public static class TransformTweens
                 return dir.LengthSquared() < 1e-10f ? t.Rotation : MathUtil.LookRotation(dir);
             }));
 
+    /// <summary>
+    /// A look-at turn that waits to be aimed: each <see cref="LookAtTween.Retarget(Vector3)"/> restarts the same
+    /// tween, so a character can turn toward a moving point every frame without allocating.
+    /// </summary>
+    public static LookAtTween CreateLookAtTween(this Transform t, float duration)
+    {
+        var tween = new LookAtTween(t, duration);
+        tween.SetTarget(t).SetLink(t.GameObject);
+        tween.Park();
+        return tween;
+    }
+
     public static Tween TweenScale(this Transform t, Vector3 to, float duration) =>
         On(t, new ValueTween<Vector3, Vector3Math>(() => t.LocalScale, v => t.LocalScale = v, to, duration));
 

@@ -23,10 +23,13 @@ public abstract class Tween
 
     internal TweenSystem? System;
 
+    /// <summary>Held in its system's list (a finished tween leaves it at the end of the frame).</summary>
+    internal bool Listed;
+
     protected Tween(float duration) => Duration = MathF.Max(0f, duration);
 
     /// <summary>Seconds of one cycle.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public float Delay { get; private set; }
 
@@ -87,6 +90,34 @@ public abstract class Tween
         }
         IsActive = false;
     }
+
+    /// <summary>
+    /// Plays the tween again from the start, whether it is running, finished or killed: the delay counts again
+    /// and the start value (and a look-at's end) is read anew. Ease, loops and callbacks are kept. A tween that
+    /// is aimed again every frame is restarted instead of replaced, so that nothing is allocated.
+    /// </summary>
+    public Tween Restart()
+    {
+        _delayLeft = Delay;
+        _time = 0f;
+        _loop = 0;
+        _started = false;
+        _paused = false;
+        IsActive = true;
+        Rewind();
+        if (!Listed) Tweens.Rejoin(this);
+        return this;
+    }
+
+    /// <summary>Restarts with a new cycle length.</summary>
+    public Tween Restart(float duration)
+    {
+        Duration = MathF.Max(0f, duration);
+        return Restart();
+    }
+
+    /// <summary>A tween made to be started later by <see cref="Restart()"/>; it does nothing until then.</summary>
+    internal void Park() => IsActive = false;
 
     /// <summary>Jumps to the final value (the end of the current cycle for an endless tween) and completes.</summary>
     public void Complete()
@@ -194,4 +225,7 @@ public abstract class Tween
 
     /// <summary>Incremental loops: the next cycle starts at the end value and moves by the same change.</summary>
     protected abstract void Increment();
+
+    /// <summary>Undoes what earlier cycles changed (incremental ends) before a restart.</summary>
+    protected virtual void Rewind() { }
 }

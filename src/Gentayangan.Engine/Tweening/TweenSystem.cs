@@ -28,6 +28,7 @@ public sealed class TweenSystem : EngineSystem
     internal T Add<T>(T tween) where T : Tween
     {
         tween.System = this;
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
     }
@@ -89,7 +90,11 @@ public sealed class TweenSystem : EngineSystem
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive) continue;
+            if (!t.IsActive)
+            {
+                t.Listed = false;
+                continue;
+            }
             _tweens[w++] = t;
         }
         _tweens.RemoveRange(w, _tweens.Count - w);

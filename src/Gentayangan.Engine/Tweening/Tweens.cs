@@ -53,6 +53,19 @@ public static class Tweens
         return system.Add(tween);
     }
 
+    /// <summary>A restarted tween that already left its system goes back into it (the system of its target otherwise).</summary>
+    internal static void Rejoin(Tween tween)
+    {
+        var system = tween.System ?? SystemFor(tween.Target);
+        if (system is null)
+        {
+            Log.Write("a tween was restarted with no runtime on this thread; it does nothing");
+            tween.Kill();
+            return;
+        }
+        system.Add(tween);
+    }
+
     private static TweenSystem? SystemFor(object? owner)
     {
         var runtime = owner switch

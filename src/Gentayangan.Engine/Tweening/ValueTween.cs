@@ -8,13 +8,14 @@ internal sealed class ValueTween<T, TMath> : Tween where TMath : struct, ITweenM
     private readonly Func<T>? _endAtStart;
     private T _from = default!;
     private T _to;
+    private readonly T _toAtStart;
 
     /// <param name="endAtStart">Computes the end value when the tween starts (look-at), instead of <paramref name="to"/>.</param>
     public ValueTween(Func<T> get, Action<T> set, T to, float duration, Func<T>? endAtStart = null) : base(duration)
     {
         _get = get;
         _set = set;
-        _to = to;
+        _to = _toAtStart = to;
         _endAtStart = endAtStart;
     }
 
@@ -25,6 +26,8 @@ internal sealed class ValueTween<T, TMath> : Tween where TMath : struct, ITweenM
     }
 
     protected override void Apply(float k) => _set(TMath.Lerp(_from, _to, k));
+
+    protected override void Rewind() => _to = _toAtStart;
 
     protected override void Increment()
     {

@@ -109,4 +109,39 @@ public class RaycastTests
         Assert.False(f.World.Raycast(new Vector3(float.NaN, 1, 0), -Vector3.UnitY, out _));
         Assert.False(f.World.Raycast(Vector3.One, -Vector3.UnitY, out _, 0f));
     }
+
+    [Fact]
+    public void Ray_that_ignores_a_character_skips_all_its_colliders_but_not_others_and_allocates_nothing()
+    {
+        GameObject enemy = null!, crate = null!;
+        var f = new PhysicsFixture(s =>
+        {
+            enemy = s.Create("enemy", null, new Vector3(0, 1.0f, 0));
+            enemy.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
+            enemy.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; });
+            // a club hanging below the origin, on a child: in the way of a ray cast from the origin
+            var club = s.Create("club", enemy.Transform, new Vector3(0, -0.3f, 0));
+            club.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, 0.2f, 0.2f));
+            crate = s.Create("crate", null, new Vector3(3, 0.25f, 0));
+            crate.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 0.5f, 0.5f));
+        });
+        f.Steps(1);
+        var from = enemy.Transform.Position;
+        Assert.True(f.World.Raycast(from, -Vector3.UnitY, out var hit, 2f));
+        Assert.Equal("club", hit.GameObject.Name);
+        Assert.True(f.World.Raycast(from, -Vector3.UnitY, enemy.Transform, out hit, 2f));
+        Assert.Equal("ground", hit.GameObject.Name);
+        Assert.Equal(1f, hit.Distance, 3);
+        Assert.False(f.World.Raycast(from, -Vector3.UnitY, enemy.Transform, out _, 0.9f), "nothing else within 0.9 m");
+        // ignoring one character leaves everything else in the way
+        Assert.True(f.World.Raycast(new Vector3(3, 2, 0), -Vector3.UnitY, enemy.Transform, out hit, 5f));
+        Assert.Equal("crate", hit.GameObject.Name);
+        // the ignore ends with the query
+        Assert.True(f.World.Raycast(from, -Vector3.UnitY, out hit, 2f));
+        Assert.Equal("club", hit.GameObject.Name);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) f.World.Raycast(from, -Vector3.UnitY, enemy.Transform, out hit, 2f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
