@@ -70,6 +70,8 @@ public sealed class DiagnosticLog : IDisposable
                 try
                 {
                     _file.WriteLine(line);
+                    // another copy of the game may share this file: write at its end, not where we last stopped
+                    _file.BaseStream.Seek(0, SeekOrigin.End);
                     _file.Flush();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
@@ -125,7 +127,7 @@ public sealed class DiagnosticLog : IDisposable
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             _file = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = false };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException

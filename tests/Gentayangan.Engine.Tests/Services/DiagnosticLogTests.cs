@@ -38,6 +38,23 @@ public class DiagnosticLogTests
         Assert.Equal(["[frame 7] first", "[frame 8] second line", "[frame 30] third"], ReadShared(path));
     }
 
+    [Fact]
+    public void Two_logs_open_on_one_file_at_once_keep_every_line()
+    {
+        // a second copy of the game on the same data folder shares the log file
+        using var temp = new TempFolder();
+        string path = Path.Combine(temp.Path, "game.log");
+        using var first = new DiagnosticLog(path, false, () => 1);
+        using var second = new DiagnosticLog(path, false, () => 2);
+
+        first.Write("a");
+        second.Write("b");
+        first.Write("c");
+        second.Write("d");
+
+        Assert.Equal(["[frame 1] a", "[frame 2] b", "[frame 1] c", "[frame 2] d"], ReadShared(path));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
