@@ -35,9 +35,10 @@ public static class GameLayers
         (Default, nameof(Default), [Default, Player, Enemy, PlayerWeapon, Solid, Debris]),
         (Player, nameof(Player), [Player, Enemy, Pickup, KidWeapon, KidSense, Solid]),
         (Enemy, nameof(Enemy), [Enemy, PlayerWeapon]),
+        // the player's weapons and aura never meet the player, its pickups or each other
+        (PlayerWeapon, nameof(PlayerWeapon), [BreakableHit]),
         // pickups are the player's alone; a coin lying where a kid stands would report the pair every step
         (Pickup, nameof(Pickup), []),
-        (PlayerWeapon, nameof(PlayerWeapon), [BreakableHit]),
         (KidWeapon, nameof(KidWeapon), []),
         (KidSense, nameof(KidSense), []),
         (Solid, nameof(Solid), [Solid, Debris]),

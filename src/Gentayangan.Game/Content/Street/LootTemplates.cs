@@ -4,7 +4,6 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Characters;
-using Gentayangan.Game.Content.Kids;
 using Gentayangan.Game.Content.Showcase;
 
 namespace Gentayangan.Game.Content.Street;
