@@ -4,12 +4,14 @@ using Gentayangan.Engine.Services;
 
 namespace Gentayangan.Game.Tests;
 
-/// <summary>A fresh runtime with in-memory stored settings and a 60 fps headless host.</summary>
+/// <summary>
+/// A fresh runtime with in-memory stored settings and a 60 fps headless host. The game's statics belong to the
+/// runtime, so each fixture starts from their defaults; set one (a chosen character...) inside the build.
+/// </summary>
 public sealed class GameFixture
 {
     public GameFixture(Action<Scene>? build = null, int seed = 1)
     {
-        DataPermanent.Reset();
         Runtime = new Runtime(seed) { RethrowComponentErrors = true };
         Settings = StoredSettings.InMemory();
         Runtime.SetService(Settings);

@@ -2,13 +2,16 @@ using Gentayangan.Engine.Services;
 
 namespace Gentayangan.Game.Tests;
 
-/// <summary>A fresh in-memory log for the length of a test, so earlier tests' lines do not count.</summary>
+/// <summary>
+/// A fresh in-memory log for this thread for the length of a test, so earlier tests' lines and those of tests
+/// running beside it do not count.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly DiagnosticLog _previous = Log.Current;
+    private readonly DiagnosticLog? _previous = Log.ThisThread;
     private readonly DiagnosticLog _log = new(null, false, static () => 0);
 
-    public LogCapture() => Log.Use(_log);
+    public LogCapture() => Log.UseOnThisThread(_log);
 
     public IReadOnlyList<string> Lines => _log.RecentLines;
 
@@ -16,7 +19,7 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Log.Use(_previous);
+        Log.UseOnThisThread(_previous);
         _log.Dispose();
     }
 }

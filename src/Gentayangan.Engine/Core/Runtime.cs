@@ -54,6 +54,34 @@ public sealed class Runtime
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    // ---- per-runtime state ----
+
+    // every state type gets a fixed slot the first time it is asked for, so a lookup is an array read
+    private static int _stateTypes;
+    private static class StateSlot<T> where T : RuntimeState
+    {
+        public static readonly int Index = Interlocked.Increment(ref _stateTypes) - 1;
+    }
+
+    private RuntimeState?[] _states = [];
+
+    /// <summary>This runtime's object of kind <typeparamref name="T"/>, made on first use and kept for the runtime's life.</summary>
+    public T State<T>() where T : RuntimeState, new()
+    {
+        var slot = StateSlot<T>.Index;
+        var states = _states;
+        if ((uint)slot < (uint)states.Length && states[slot] is T state) return state;
+        return CreateState<T>(slot);
+    }
+
+    private T CreateState<T>(int slot) where T : RuntimeState, new()
+    {
+        if (slot >= _states.Length) Array.Resize(ref _states, Math.Max(slot + 1, _states.Length * 2));
+        var state = new T();
+        _states[slot] = state;
+        return state;
+    }
+
     // ---- systems ----
 
     public T GetSystem<T>() where T : EngineSystem, new()
@@ -119,6 +147,7 @@ public sealed class Runtime
         }
         foreach (var s in survivors) old.RemoveTree(s);
         old.IsLive = false;
+        foreach (var st in _states) st?.OnSceneUnloaded();
         _delayedDestroys.RemoveAll(d => d.Target is GameObject g ? g.Scene == old || g.Scene is null : d.Target is Component c && (c.GameObject.Scene == old || c.GameObject.Scene is null));
 
         var scene = new Scene(this, name);

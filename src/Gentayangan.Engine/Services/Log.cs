@@ -10,10 +10,20 @@ public static class Log
     private static readonly DiagnosticLog Fallback = new(null, false, static () => 0);
     private static volatile DiagnosticLog _current = Fallback;
 
-    public static DiagnosticLog Current => _current;
+    // a log for one thread only: tests read their own lines while others run beside them
+    [ThreadStatic] private static DiagnosticLog? _thisThread;
+
+    /// <summary>The log lines written on this thread go to.</summary>
+    public static DiagnosticLog Current => _thisThread ?? _current;
+
+    /// <summary>The log of this thread alone, if one is set.</summary>
+    public static DiagnosticLog? ThisThread => _thisThread;
 
     /// <summary>Makes <paramref name="log"/> the target of <see cref="Write"/>; null restores the in-memory default.</summary>
     public static void Use(DiagnosticLog? log) => _current = log ?? Fallback;
 
-    public static void Write(string text) => _current.Write(text);
+    /// <summary>Sends the lines written on this thread to <paramref name="log"/>; null sends them to the shared log again.</summary>
+    public static void UseOnThisThread(DiagnosticLog? log) => _thisThread = log;
+
+    public static void Write(string text) => Current.Write(text);
 }

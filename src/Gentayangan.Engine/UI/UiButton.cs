@@ -35,7 +35,8 @@ public sealed class UiButton : UiSelectable, IPointerDownHandler, IPointerUpHand
     public void Click()
     {
         if (!AcceptsInput) return;
-        if (PlayClickSound) UiSounds.Click.Invoke();
+        // the hook of this button's own runtime, also when another runtime is current on this thread
+        if (PlayClickSound && GameObject.Scene is { } scene) UiSounds.ClickOf(scene.Runtime).Invoke();
         OnClick.Invoke();
     }
 

@@ -1,20 +1,37 @@
 namespace Gentayangan.Game;
 
-/// <summary>Process-wide flags: they survive scene loads and are never stored.</summary>
+/// <summary>Flags for the game's whole run: they survive scene loads and are never stored.</summary>
 public static class DataPermanent
 {
     /// <summary>Set the first time the player dies.</summary>
-    public static bool IsPernahMati;
-    public static bool IsLagiJualan;
-    public static bool IsLagiMain;
-    public static bool IsLagiMancing;
+    public static bool IsPernahMati
+    {
+        get => GameState.Current.IsPernahMati;
+        set => GameState.Current.IsPernahMati = value;
+    }
+
+    public static bool IsLagiJualan
+    {
+        get => GameState.Current.IsLagiJualan;
+        set => GameState.Current.IsLagiJualan = value;
+    }
+
+    public static bool IsLagiMain
+    {
+        get => GameState.Current.IsLagiMain;
+        set => GameState.Current.IsLagiMain = value;
+    }
+
+    public static bool IsLagiMancing
+    {
+        get => GameState.Current.IsLagiMancing;
+        set => GameState.Current.IsLagiMancing = value;
+    }
 
     /// <summary>A conversation runs: the player controller ignores movement and camera input meanwhile.</summary>
-    public static bool IsLagiNgobrol;
-
-    /// <summary>Back to a fresh process (tests).</summary>
-    public static void Reset()
+    public static bool IsLagiNgobrol
     {
-        IsPernahMati = IsLagiJualan = IsLagiMain = IsLagiMancing = IsLagiNgobrol = false;
+        get => GameState.Current.IsLagiNgobrol;
+        set => GameState.Current.IsLagiNgobrol = value;
     }
 }

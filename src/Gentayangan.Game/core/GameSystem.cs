@@ -13,13 +13,25 @@ namespace Gentayangan.Game;
 /// </summary>
 public sealed class GameSystem : Component
 {
-    public static GameSystem? instance;
+    public static GameSystem? instance
+    {
+        get => GameState.Current.Instance<GameSystem>();
+        set => GameState.Current.SetInstance(value);
+    }
 
     /// <summary>Written by the menus when a new game starts.</summary>
-    public static bool NewGame;
+    public static bool NewGame
+    {
+        get => GameState.Current.NewGame;
+        set => GameState.Current.NewGame = value;
+    }
 
-    /// <summary>All score added since the process started, over every run.</summary>
-    public static int SaveScore;
+    /// <summary>All score added since the game started, over every run.</summary>
+    public static int SaveScore
+    {
+        get => GameState.Current.SaveScore;
+        set => GameState.Current.SaveScore = value;
+    }
 
     public bool GamePaused;
     public GameObject? UI_Selesai;
@@ -45,7 +57,7 @@ public sealed class GameSystem : Component
     private Tween? _pulseUang;
     private Tween? _pulseScore;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => GameState.Of(Runtime).SetInstance(this);
 
     protected override void OnStart()
     {
@@ -57,7 +69,8 @@ public sealed class GameSystem : Component
     public void Info_TambahScore(int Score)
     {
         DataScore = Engine.Services.StoredSettings.AddSaturated(DataScore, Score);
-        SaveScore = Engine.Services.StoredSettings.AddSaturated(SaveScore, Score);
+        var state = GameState.Of(Runtime);
+        state.SaveScore = Engine.Services.StoredSettings.AddSaturated(state.SaveScore, Score);
         ShowScore();
         Pulse(Bar_Score, ref _pulseScore);
     }

@@ -10,12 +10,16 @@ namespace Gentayangan.Game;
 /// </summary>
 public sealed class KumpulanSuara : Component
 {
-    public static KumpulanSuara? instance;
+    public static KumpulanSuara? instance
+    {
+        get => GameState.Current.Instance<KumpulanSuara>();
+        set => GameState.Current.SetInstance(value);
+    }
 
     public AudioSource? source;
     public AudioClip?[] clips = [];
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => GameState.Of(Runtime).SetInstance(this);
 
     public void PanggilSuara(int id)
     {

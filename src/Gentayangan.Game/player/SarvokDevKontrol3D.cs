@@ -19,10 +19,18 @@ namespace Gentayangan.Game;
 /// </summary>
 public sealed partial class SarvokDevKontrol3D : Component
 {
-    public static SarvokDevKontrol3D? instance;
+    public static SarvokDevKontrol3D? instance
+    {
+        get => GameState.Current.Instance<SarvokDevKontrol3D>();
+        set => GameState.Current.SetInstance(value);
+    }
 
     /// <summary>Index of the chosen character in the roster; written by the menus before the game scene loads.</summary>
-    public static int IDKarakter;
+    public static int IDKarakter
+    {
+        get => GameState.Current.IDKarakter;
+        set => GameState.Current.IDKarakter = value;
+    }
 
     public Karakter[] _Karakter = [];
     public CamSet TipeKamera;
@@ -110,7 +118,7 @@ public sealed partial class SarvokDevKontrol3D : Component
     /// <summary>The last projectile or object spawned.</summary>
     public GameObject? LastSpawned => gg;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => GameState.Of(Runtime).SetInstance(this);
 
     protected override void OnStart()
     {

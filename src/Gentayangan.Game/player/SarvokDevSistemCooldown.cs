@@ -10,7 +10,11 @@ namespace Gentayangan.Game;
 /// </summary>
 public sealed class SarvokDevSistemCooldown : Component
 {
-    public static SarvokDevSistemCooldown? instance;
+    public static SarvokDevSistemCooldown? instance
+    {
+        get => GameState.Current.Instance<SarvokDevSistemCooldown>();
+        set => GameState.Current.SetInstance(value);
+    }
 
     public float[] MaxSkillCooldown = [];
     public float[] SkillCDSaatIni = [];
@@ -20,7 +24,7 @@ public sealed class SarvokDevSistemCooldown : Component
     private static readonly string[] Numbers = MakeNumbers(100);
     private bool _warnedLengths;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => GameState.Of(Runtime).SetInstance(this);
 
     public void SetCDTombol(int id)
     {

@@ -8,7 +8,11 @@ namespace Gentayangan.Game;
 public sealed class SetSkin : Component
 {
     /// <summary>Copy of the controller's chosen character, taken before the first frame.</summary>
-    public static int IDKarakter;
+    public static int IDKarakter
+    {
+        get => GameState.Current.SkinIDKarakter;
+        set => GameState.Current.SkinIDKarakter = value;
+    }
 
     /// <summary>Also dress every character of <see cref="SkinKarakter"/> (menus showing the whole roster).</summary>
     public bool MenuKhusus;

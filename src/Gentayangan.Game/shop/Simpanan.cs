@@ -9,20 +9,19 @@ namespace Gentayangan.Game;
 /// </summary>
 public static class Simpanan
 {
-    [ThreadStatic] private static StoredSettings? _fallback;
-
     public static StoredSettings Store
     {
         get
         {
             var s = Runtime.Current?.GetService<StoredSettings>();
             if (s is not null) return s;
-            if (_fallback is null)
+            var state = GameState.Current;
+            if (state.FallbackStore is null)
             {
-                _fallback = StoredSettings.InMemory();
+                state.FallbackStore = StoredSettings.InMemory();
                 Log.Write("No stored settings in this runtime: progress is kept in memory only");
             }
-            return _fallback;
+            return state.FallbackStore;
         }
     }
 

@@ -14,8 +14,8 @@ public sealed class AutoKePlayer : Component
     public const float Faktor = 0.125f;
     public const float Tinggi = 0.7f;
 
-    /// <summary>The physics layer homing pickups travel on.</summary>
-    public const int LayerKePlayer = 11;
+    /// <summary>The physics layer homing pickups travel on (11, the pickups' layer).</summary>
+    public const int LayerKePlayer = GameLayers.Pickup;
 
     public bool Auto;
     public Transform? Karakter;

@@ -27,7 +27,6 @@ public sealed class SistemSpawnArea : Component
 
     // said once per area so a misbuilt area does not flood the log every refill
     private bool _sudahLapor;
-    private static readonly List<SistemSpawnArea> SemuaArea = new();
 
     protected override void OnStart()
     {
@@ -59,11 +58,13 @@ public sealed class SistemSpawnArea : Component
     public static void CheckNullSemua(Scene? scene)
     {
         if (scene is null) return;
-        SemuaArea.Clear();
-        scene.FindComponents(SemuaArea);
-        foreach (var area in SemuaArea)
+        // a scratch list of this runtime: another runtime may sweep its own areas at the same time
+        var semua = GameState.Of(scene.Runtime).SpawnAreas;
+        semua.Clear();
+        scene.FindComponents(semua);
+        foreach (var area in semua)
             if (area.IsActiveAndEnabled) area.CheckNull();
-        SemuaArea.Clear();
+        semua.Clear();
     }
 
     public IEnumerator CheckData()

@@ -13,7 +13,11 @@ namespace Gentayangan.Game;
 /// </summary>
 public sealed class Canvas_Notification : Component
 {
-    public static Canvas_Notification? instance;
+    public static Canvas_Notification? instance
+    {
+        get => GameState.Current.Instance<Canvas_Notification>();
+        set => GameState.Current.SetInstance(value);
+    }
 
     public const float LamaMuncul = 0.5f;
     public const float LamaTampil = 2f;
@@ -28,7 +32,7 @@ public sealed class Canvas_Notification : Component
     // the scale tween started last; a new one replaces it so the latest call decides the size
     private Tween? _skala;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => GameState.Of(Runtime).SetInstance(this);
 
     public void v_Active(string Tatas, string TBawah, Sprite? TGambar, Color Warna)
     {

@@ -30,4 +30,32 @@ public class LogTests
         Assert.Equal("[frame 0] to the default", Log.Current.RecentLines[^1]);
         Assert.Single(mine.RecentLines);
     }
+
+    [Fact]
+    public void A_log_for_this_thread_takes_its_lines_while_other_threads_keep_writing_to_the_shared_one()
+    {
+        using var shared = new DiagnosticLog(null, false, () => 1);
+        using var mine = new DiagnosticLog(null, false, () => 2);
+        try
+        {
+            Log.Use(shared);
+            Log.UseOnThisThread(mine);
+            Log.Write("here");
+            var other = new Thread(() => Log.Write("there"));
+            other.Start();
+            other.Join();
+            Assert.Same(mine, Log.Current);
+            Assert.Equal(["[frame 2] here"], mine.RecentLines);
+            Assert.Equal(["[frame 1] there"], shared.RecentLines);
+
+            Log.UseOnThisThread(null);
+            Log.Write("back");
+            Assert.Equal("[frame 1] back", shared.RecentLines[^1]);
+        }
+        finally
+        {
+            Log.UseOnThisThread(null);
+            Log.Use(null);
+        }
+    }
 }

@@ -35,7 +35,7 @@ internal sealed class StreetScene
             Player = StandInPlayer.Build(s, playerAt ?? Vector3.Zero);
             Player.Root.AddComponent<TownNavBake>(b => { b.Min = new Vector3(-Half, -1, -Half); b.Max = new Vector3(Half, 4, Half); });
             Loot = LootTemplates.Build();
-            KidLayers.Apply(rt.GetSystem<PhysicsWorld>());
+            GameLayers.Apply(rt.GetSystem<PhysicsWorld>());
             if (populate) Life = StreetLife.Populate(s, Layout(s));
             extra?.Invoke(s, this);
         }, seed);
@@ -85,7 +85,7 @@ internal sealed class StreetScene
     {
         var go = F.Scene.Create("senjata " + tag, null, at);
         go.Tag = tag;
-        go.Layer = KidLayers.PlayerWeapon;
+        go.Layer = GameLayers.PlayerWeapon;
         go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; });
         return go;
     }

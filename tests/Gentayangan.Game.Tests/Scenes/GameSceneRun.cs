@@ -15,8 +15,12 @@ internal sealed class GameSceneRun
 
     public GameSceneRun(int character = 0, Action<GameFixture>? before = null)
     {
-        SarvokDevKontrol3D.IDKarakter = character;
-        F = new GameFixture(GameScene.Build);
+        F = new GameFixture(s =>
+        {
+            // the menus choose the character before the game scene loads
+            SarvokDevKontrol3D.IDKarakter = character;
+            GameScene.Build(s);
+        });
         Gentayangan.Game.Content.GameScenes.RegisterAll(F.Runtime.Scenes);
         F.Runtime.Input.ScreenSize = new Vector2(1280, 720);
         Parts = GameScene.Last!;

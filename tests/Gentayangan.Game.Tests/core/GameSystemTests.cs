@@ -15,7 +15,6 @@ public class GameSystemTests
 
         public Run(int storedDuit, int editorScore = 0)
         {
-            GameSystem.SaveScore = 0;
             F = new GameFixture(s =>
             {
                 Runtime.Current!.GetService<Engine.Services.StoredSettings>()!.SetInt("duit", storedDuit);

@@ -19,11 +19,11 @@ public class CostumeTests
 
     private static Dressing Build(int id, bool menu, Action<StoredSettings> store, bool kuntiRenderer = true)
     {
-        SarvokDevKontrol3D.IDKarakter = id;
         var d = new Dressing { F = new GameFixture() };
         store(d.F.Settings);
         d.F.Runtime.LoadScene("Game", s =>
         {
+            SarvokDevKontrol3D.IDKarakter = id;
             d.RPocong = s.Create("pocong").AddComponent<MeshRenderer>(m => m.Material = Asli);
             d.RKunti = s.Create("kunti").AddComponent<MeshRenderer>(m => m.Material = Asli);
             d.Set = s.Create("skin").AddComponent<SetSkin>(k =>
@@ -37,7 +37,6 @@ public class CostumeTests
             });
         });
         d.F.Host.Step();
-        SarvokDevKontrol3D.IDKarakter = 0;
         return d;
     }
 
@@ -96,14 +95,13 @@ public class CostumeTests
     {
         using var log = new LogCapture();
         GameObject[] models = null!;
-        SarvokDevKontrol3D.IDKarakter = id;
         var f = new GameFixture(s =>
         {
+            SarvokDevKontrol3D.IDKarakter = id;
             models = [s.Create("pocong"), s.Create("kunti"), s.Create("genderuwo")];
             s.Create("hide").AddComponent<AutoHideKarakter>(a => a.Karakter = [.. models]);
         });
         f.Host.Step();
-        SarvokDevKontrol3D.IDKarakter = 0;
         for (var i = 0; i < models.Length; i++) Assert.Equal(i == shown, models[i].ActiveSelf);
         Assert.Equal(id != shown, log.Has("has no model here"));
     }

@@ -27,7 +27,6 @@ internal sealed class PlayerScene
     public PlayerScene(Action<Scene, SarvokDevKontrol3D>? extra = null, string groundTag = "Tanah",
         Vector3? start = null, bool withGround = true, Action<SarvokDevKontrol3D>? init = null)
     {
-        SarvokDevKontrol3D.IDKarakter = 0;
         F = new GameFixture(s =>
         {
             // a game scene has these from the start; made here so none is first created inside another's step

@@ -73,7 +73,6 @@ public class PickupTests
         Assert.True(Vector3.Distance(new Vector3(50f, 0.7f, 0f), p.Transform.Position) < 0.01f);
 
         var lone = new GameFixture(s => { p = s.Create("koin", null, new Vector3(1f, 2f, 3f)).AddComponent<AutoKePlayer>(); });
-        GameSystem.instance = null;
         lone.Host.RunSeconds(4f);
         Assert.True(p.Auto);
         Assert.Equal(new Vector3(1f, 2f, 3f), p.Transform.Position);

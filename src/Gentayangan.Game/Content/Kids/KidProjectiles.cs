@@ -34,7 +34,7 @@ public static class KidProjectiles
     private static GameObject Thrown(string name, string tag, float mass, bool gravity, Mesh mesh, Material material,
         Vector3? solid, float reach)
     {
-        var root = new GameObject(name) { Tag = tag, Layer = KidLayers.KidWeapon };
+        var root = new GameObject(name) { Tag = tag, Layer = GameLayers.KidWeapon };
         root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = mass;
@@ -46,7 +46,7 @@ public static class KidProjectiles
         if (solid is { } size)
         {
             var core = root.CreateChild("Padat");
-            core.Layer = KidLayers.Debris;
+            core.Layer = GameLayers.Debris;
             core.AddComponent<BoxCollider>(c => c.Size = size);
         }
         return root;

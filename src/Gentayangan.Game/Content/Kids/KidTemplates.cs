@@ -76,7 +76,7 @@ public static class KidTemplates
     {
         var look = LookOf(type, brave, small);
         var size = look.Size;
-        var root = new GameObject($"Bocil{type}{(brave ? "Berani" : "Penakut")}{(small ? "Kecil" : "")}") { Layer = KidLayers.Solid };
+        var root = new GameObject($"Bocil{type}{(brave ? "Berani" : "Penakut")}{(small ? "Kecil" : "")}") { Layer = GameLayers.Solid };
         var rb = root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 25f * size;
@@ -98,7 +98,7 @@ public static class KidTemplates
         });
 
         var kid = root.CreateChild("Anak");
-        kid.Layer = KidLayers.Enemy;
+        kid.Layer = GameLayers.Enemy;
         kid.Tag = KidTags.Musuh;
         var rig = KidModels.Build(kid, look);
         kid.AddComponent<CombinedMeshRenderer>(); // a crowd of kids: one or two draw calls each, not one per part
@@ -113,7 +113,7 @@ public static class KidTemplates
         var sensor = kid.AddComponent<RangeSensor>(r =>
         {
             r.Range = reach + 2f;
-            r.LayerMask = 1 << KidLayers.Player;
+            r.LayerMask = 1 << GameLayers.Player;
             r.TagFilter = GameTags.Player;
             r.IncludeTriggers = false;
         });
@@ -213,7 +213,7 @@ public static class KidTemplates
         if (at is null) return null;
         var volume = at.CreateChild("VolumeSerang");
         volume.Tag = tag;
-        volume.Layer = KidLayers.KidWeapon;
+        volume.Layer = GameLayers.KidWeapon;
         volume.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.32f; });
         volume.SetActive(false);
         return volume;
@@ -222,7 +222,7 @@ public static class KidTemplates
     private static void AttackArea(GameObject kid, MusuhBocil musuh, float radius)
     {
         var area = kid.CreateChild("AreaSerang", new Vector3(0, 0.7f, 0));
-        area.Layer = KidLayers.KidSense;
+        area.Layer = GameLayers.KidSense;
         area.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; });
         area.AddComponent<KidAttackArea>(a => a.Kid = musuh);
     }

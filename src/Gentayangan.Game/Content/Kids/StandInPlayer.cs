@@ -42,7 +42,7 @@ public static class StandInPlayer
 
         var root = scene.Create("Player", localPosition: at);
         root.Tag = GameTags.Player;
-        root.Layer = KidLayers.Player;
+        root.Layer = GameLayers.Player;
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 1.8f; c.Center = new Vector3(0, 0.9f, 0); });
         root.AddComponent<Rigidbody>(r => r.FreezeRotation = true);
         var model = root.CreateChild("Model");
@@ -60,7 +60,7 @@ public static class StandInPlayer
 
         var aura = root.CreateChild("AuraKaget", new Vector3(0, 0.9f, 0));
         aura.Tag = WeaponTags.Kaget;
-        aura.Layer = KidLayers.PlayerWeapon;
+        aura.Layer = GameLayers.PlayerWeapon;
         aura.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = AuraRadius; });
 
         var controller = root.AddComponent<SarvokDevKontrol3D>(p =>

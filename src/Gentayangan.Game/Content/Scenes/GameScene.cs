@@ -42,8 +42,20 @@ public static partial class GameScene
         public required StreetLifeInfo Street;
     }
 
-    /// <summary>The parts of the last build on this thread (tests read them).</summary>
-    [ThreadStatic] public static Parts? Last;
+    // what this scene keeps per runtime (see GameState)
+    private sealed class SceneState : RuntimeState
+    {
+        public Parts? Last;
+        public bool UiClickWired;
+
+        protected override void OnSceneUnloaded()
+        {
+            if (Last is { Game.IsDestroyed: true }) Last = null;
+        }
+    }
+
+    /// <summary>The parts of the last build in the current runtime while its scene lives (tests read them).</summary>
+    public static Parts? Last => Runtime.Current?.State<SceneState>().Last;
 
     public static void Build(Scene scene)
     {
@@ -53,8 +65,8 @@ public static partial class GameScene
         runtime.GetSystem<UiEventSystem>();
         runtime.GetSystem<RenderWorld>();
         var physics = runtime.GetSystem<PhysicsWorld>();
-        SetLayers(physics);
-        WireUiClick();
+        GameLayers.Apply(physics);
+        WireUiClick(runtime);
 
         var bank = SoundBank.Shared;
         var town = TownBuilder.Build(scene);
@@ -102,33 +114,17 @@ public static partial class GameScene
             Cooldowns = cooldowns, Combo = ghosts.Combo, Restart = restart, Street = street,
         };
         Wire(parts, bank);
-        Last = parts;
+        runtime.State<SceneState>().Last = parts;
     }
 
-    private static void SetLayers(PhysicsWorld physics)
+    // the toolkit's click hook lasts as long as the runtime: wired once, it plays through whichever bank is live
+    private static void WireUiClick(Runtime runtime)
     {
-        // the player's weapons and aura meet enemies and props, never the player, its pickups or each other
-        physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.Player, false);
-        physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.PlayerWeapon, false);
-        physics.SetLayerCollision(GameLayers.PlayerWeapon, GameLayers.Pickup, false);
-        physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Default, false);
-        physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Pickup, false);
-        // pickups are the player's alone; a coin lying where a kid stands would report the pair every step
-        physics.SetLayerCollision(GameLayers.Pickup, GameLayers.Enemy, false);
-    }
-
-    private static bool _uiClickWired;
-    private static readonly object UiClickGate = new();
-
-    // the toolkit's click hook is static: wired once per process, it plays through whichever bank is live
-    private static void WireUiClick()
-    {
-        lock (UiClickGate)
-        {
-            if (_uiClickWired) return;
-            _uiClickWired = true;
-            UiSounds.Click.Add(() => KumpulanSuara.Nomor(0));
-        }
+        var state = runtime.State<SceneState>();
+        if (state.UiClickWired) return;
+        state.UiClickWired = true;
+        var game = GameState.Of(runtime);
+        UiSounds.ClickOf(runtime).Add(() => game.Instance<KumpulanSuara>()?.PanggilSuara(0));
     }
 
     private static KumpulanSuara BuildSounds(Scene scene, GameObject system, SoundBank bank)

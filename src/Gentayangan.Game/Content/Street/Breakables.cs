@@ -38,7 +38,7 @@ public static class Breakables
     public static GameObject Build(BreakableKind kind, LootTemplates loot)
     {
         var shape = ShapeOf(kind);
-        var root = new GameObject(shape.Name) { Layer = KidLayers.Solid };
+        var root = new GameObject(shape.Name) { Layer = GameLayers.Solid };
         root.AddComponent<MeshRenderer>(r => { r.Mesh = MeshOf(kind); r.Material = KidModels.Surface; });
         var solidSize = kind == BreakableKind.Gerobak ? new Vector3(shape.Size.X, 1.0f, shape.Size.Z) : shape.Size;
         root.AddComponent<BoxCollider>(c => { c.Size = solidSize; c.Center = new Vector3(0, solidSize.Y / 2, 0); });
@@ -61,7 +61,7 @@ public static class Breakables
         }
 
         var hurt = root.CreateChild("Kena");
-        hurt.Layer = KidLayers.BreakableHit;
+        hurt.Layer = GameLayers.BreakableHit;
         hurt.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -115,7 +115,7 @@ public static class Breakables
         {
             var a = i * MathF.Tau / count;
             var piece = root.CreateChild("Keping", new Vector3(MathF.Sin(a) * 0.25f, 0.25f + 0.12f * i, MathF.Cos(a) * 0.25f));
-            piece.Layer = KidLayers.Debris;
+            piece.Layer = GameLayers.Debris;
             piece.Transform.LocalRotation = MathUtil.Euler(20f * i, 55f * i, 10f * i);
             piece.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = KidModels.Surface; });
             piece.AddComponent<Rigidbody>(r => r.Mass = 0.5f);

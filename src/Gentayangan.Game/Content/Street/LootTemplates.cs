@@ -76,7 +76,7 @@ public sealed class LootTemplates
 
     private static GameObject Pickup(string name, string tag, Mesh mesh, Material material)
     {
-        var root = new GameObject(name) { Layer = KidLayers.Debris };
+        var root = new GameObject(name) { Layer = GameLayers.Debris };
         var body = root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 0.2f;
@@ -89,7 +89,7 @@ public sealed class LootTemplates
         look.AddComponent<Spinner>(s => s.DegreesPerSecond = 180f);
         var trigger = root.CreateChild("Pemicu", new Vector3(0, 0.3f, 0));
         trigger.Tag = tag;
-        trigger.Layer = KidLayers.Pickup;
+        trigger.Layer = GameLayers.Pickup;
         var col = trigger.AddComponent<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
         col.Enabled = false;
         root.AddComponent<Drop_Aktif>(d => { d.waktu = ColliderDelay; d.Col = col; });

@@ -59,7 +59,7 @@ public static class StreetLife
         runtime.GetSystem<NavigationSystem>();
         runtime.GetSystem<AudioSystem>();
         runtime.GetSystem<UiSystem>();
-        KidLayers.Apply(runtime.GetSystem<PhysicsWorld>());
+        GameLayers.Apply(runtime.GetSystem<PhysicsWorld>());
 
         var loot = LootTemplates.Build();
         var kids = new KidCatalog(loot);
