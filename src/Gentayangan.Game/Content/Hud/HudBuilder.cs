@@ -146,7 +146,11 @@ public static class HudBuilder
 
     private static Canvas_Notification Notification(Transform root)
     {
-        var main = UiBuilder.Rect(root, "Notifikasi", A.Top, new Vector2(0, 36), new Vector2(720, 130));
+        // the component sits on a holder above the pop-up: each notice switches the pop-up off and on,
+        // which would end the timers of a component on the pop-up itself
+        var holder = UiBuilder.Rect(root, "Notifikasi", A.TopLeft, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var main = UiBuilder.Rect(holder.Transform, "Utama", A.Top, new Vector2(0, 36), new Vector2(720, 130));
         main.Transform.LocalScale = Vector3.Zero;
         var big = UiBuilder.Panel(main.Transform, "BarBesar", A.Center, Vector2.Zero, new Vector2(720, 130), 26f, Color.White);
         big.RaycastTarget = false;
@@ -160,7 +164,7 @@ public static class HudBuilder
         var title = UiBuilder.Text(main.Transform, "Judul", "", 40, A.TopLeft, new Vector2(134, 20), new Vector2(560, 50), TextAlign.Left);
         title.Bold = true;
         var sub = UiBuilder.Text(main.Transform, "Keterangan", "", 26, A.TopLeft, new Vector2(134, 72), new Vector2(560, 40), TextAlign.Left, UiPalette.TextDim);
-        return main.GameObject.AddComponent<Canvas_Notification>(n =>
+        return holder.GameObject.AddComponent<Canvas_Notification>(n =>
         {
             n.ObjUtama = main.GameObject;
             n.GambarUtama = pic;
