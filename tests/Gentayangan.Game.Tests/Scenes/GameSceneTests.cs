@@ -105,7 +105,7 @@ public class GameSceneTests
         r.Hold(Key.W, false);
         r.Frames(1);
         Assert.Equal(100 + 2 * 12, r.F.Settings.GetInt("duit"));
-        Assert.Equal("Rp. 124", r.Parts.Hud.Coins.Text);
+        Assert.Equal("124", r.Parts.Hud.Coins.Text);
         Assert.Equal(2 * GameScene.CoinScore, r.Parts.Game.DataScore);
     }
 

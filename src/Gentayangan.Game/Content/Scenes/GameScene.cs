@@ -73,7 +73,7 @@ public static partial class GameScene
         var game = system.AddComponent<GameSystem>(g =>
         {
             g.Player = ghosts.Root;
-            g.Teks_Uang = hud.Coins;
+            // the coin label is the HUD's own readout in the player's number format (TextDuit); the run state pulses its bar
             g.Teks_Score = hud.Score;
             g.Bar_Uang = hud.CoinBar;
             g.Bar_Score = hud.ScoreBar;
