@@ -165,7 +165,7 @@ public class MusuhBocilDamageTests
         var events = new List<string>();
         var k = WithTable([Row("Pukul", 60), Row("Pukul", 60), Row("Pukul", 60)], darah: 100);
         k.Kid.OnTerkenaHit.Add(() => events.Add("hit"));
-        k.Kid.OnDarahHabis.Add(() => events.Add($"habis {k.Kid.Darah}"));
+        k.Kid.OnDarahHabis.Add(() => events.Add(FormattableString.Invariant($"habis {k.Kid.Darah}")));
         k.Kid.Nyerang = true;
         k.Kid.Ngejar = true;
         k.Kid.Attack = true;
