@@ -14,7 +14,7 @@ namespace Gentayangan.Game.Content.Scenes;
 /// <summary>
 /// "Game": the kampung at night with the chosen ghost at the square, the whole HUD, sounds, pickups along
 /// the streets and two hazards near the start. Each partial file builds one part: the player and its
-/// roster, the HUD, the wiring of hooks and buttons, the pickups and hazards.
+/// roster, the wiring of hooks and buttons, the pickups and hazards; the HUD is built by <see cref="HudBuilder"/>.
 /// </summary>
 public static partial class GameScene
 {
