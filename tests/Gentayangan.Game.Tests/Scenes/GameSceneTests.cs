@@ -237,4 +237,20 @@ public class GameSceneTests
         Assert.NotSame(before, r.F.Runtime.ActiveScene);
         Assert.Equal(GameScene.SceneName, r.F.Runtime.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_step_event_plays_one_of_the_step_clips_softly_on_the_players_own_source()
+    {
+        var r = new GameSceneRun();
+        r.Frames(2);
+        var audio = r.F.Runtime.GetSystem<Gentayangan.Engine.Audio.AudioSystem>();
+        var played = new List<Gentayangan.Engine.Audio.AudioRequest>();
+        audio.DrainRequests(played);
+        played.Clear();
+        r.Player.Action_Event[PlayerEvents.Langkah].Invoke();
+        audio.DrainRequests(played);
+        var step = Assert.Single(played);
+        Assert.Contains(step.Clip, Gentayangan.Game.Content.Sounds.SoundBank.Shared.Footsteps);
+        Assert.Equal(GameScene.FootstepVolume, step.Volume, 4);
+    }
 }

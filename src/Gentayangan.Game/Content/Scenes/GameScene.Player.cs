@@ -34,7 +34,8 @@ public sealed class PlayerParts
     public required GameObject ScareAura;
     public required GameObject ScreamVolume;
     public required GameObject FartVolume;
-    public required Footsteps Footsteps;
+    /// <summary>Soft steps (or hops): one of the step clips at random on the player's own source.</summary>
+    public required RandomSuara Footsteps;
 }
 
 public static partial class GameScene
@@ -53,6 +54,9 @@ public static partial class GameScene
     public const float JumpForce = 340f;
 
     public const float ScareRadius = 4f;
+
+    /// <summary>Volume of the player's own source, which only plays its steps: soft under everything else.</summary>
+    public const float FootstepVolume = 0.21f;
 
     /// <summary>Camera pitch limits (min, max degrees) of the third- and first-person views, and the pitch at start;
     /// the controller and the camera rigs take the same values.</summary>
@@ -92,8 +96,8 @@ public static partial class GameScene
             r.FreezeRotation = true;
             r.Drag = 0.3f;
         });
-        root.AddComponent<AudioSource>(a => a.Volume = 0.6f);
-        var footsteps = root.AddComponent<Footsteps>(f => f.Clips = bank.Footsteps);
+        root.AddComponent<AudioSource>(a => a.Volume = FootstepVolume);
+        var footsteps = root.AddComponent<RandomSuara>(s => s.Suara_Hit = bank.Footsteps);
 
         var holder = root.CreateChild("KarakterObj", new Vector3(0f, 1f, 0f));
         var holders = new GameObject[Roster.Length];
