@@ -6,7 +6,8 @@ namespace Gentayangan.Desktop.Tests;
 /// <summary>The game scene through the real host: scripted input, headless, checked on the scene dump.</summary>
 public class GameSceneRunTests
 {
-    private const double StartX = -59.9, StartY = 4.64, StartZ = -6.6;
+    private static readonly double StartX = Game.SarvokDevKontrol3D.FallResetPoint.X, StartY = Game.SarvokDevKontrol3D.FallResetPoint.Y,
+        StartZ = Game.SarvokDevKontrol3D.FallResetPoint.Z;
 
     private sealed class Dump : IDisposable
     {

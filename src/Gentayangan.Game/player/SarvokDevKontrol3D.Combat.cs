@@ -42,12 +42,7 @@ public sealed partial class SarvokDevKontrol3D
     }
 
     /// <summary>Turns to the nearest sensed enemy, yaw only.</summary>
-    public void RotasiKeMusuh()
-    {
-        if (CheckTarget() is not { } target) return;
-        Transform.LookAt(target.Transform.Position);
-        Transform.Rotation = MathUtil.Euler(0f, Transform.EulerAngles.Y, 0f);
-    }
+    public void RotasiKeMusuh() => SensorAim.FaceNearest(sensor, Transform);
 
     /// <summary>Lunges to just short of the nearest sensed enemy over 0.2 s.</summary>
     public void LoncatKeMusuh()
@@ -57,8 +52,7 @@ public sealed partial class SarvokDevKontrol3D
     }
 
     /// <summary>The point at most 0.9 m from the target toward the player (the player's own position when closer).</summary>
-    public Vector3 TargetOffset(Transform target) =>
-        MathUtil.MoveTowards(target.Position, Transform.Position, LungeGap);
+    public Vector3 TargetOffset(Transform target) => SensorAim.ShortOf(target, Transform.Position, LungeGap);
 
     /// <summary>Template of a projectile id: 0 the skill-1 projectile, 1 and 2 the spit; others none.</summary>
     private GameObject? ProjectileTemplate(int id) => id switch

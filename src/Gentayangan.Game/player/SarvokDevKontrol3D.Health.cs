@@ -81,7 +81,7 @@ public sealed partial class SarvokDevKontrol3D
             rb.AngularDrag = 1000f;
             rb.Velocity = Vector3.Zero;
         }
-        GameObject.Tag = "Untagged";
+        GameObject.Tag = GameObject.Untagged;
         _death = StartRoutine(Mati());
     }
 

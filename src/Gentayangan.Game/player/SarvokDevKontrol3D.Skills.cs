@@ -11,12 +11,13 @@ public sealed partial class SarvokDevKontrol3D
     public const float RideSpeed = 12f;
     public const float RideSeconds = 5f;
 
-    /// <summary>Speeds after the ride: fixed values, not the ones from before it.</summary>
-    public const float SpeedAfterRide = 3f;
-    public const float RunSpeedAfterRide = 6f;
-
     public const int Skill4EventId = 14;
     public const int Skill4Slot = 3;
+
+    // the speeds the character had when the ride began (its own and any bought upgrades), given back after it;
+    // a ride started during another one keeps the first one's
+    private float _speedBeforeRide, _runSpeedBeforeRide;
+    private bool _riding;
 
     public void FungsiSkill(int id)
     {
@@ -62,6 +63,12 @@ public sealed partial class SarvokDevKontrol3D
         if (anim.Alive()) anim.Play("idong");
         AnimasiCustom = true;
         LagiLari = true;
+        if (!_riding)
+        {
+            _speedBeforeRide = PlayerSpeed;
+            _runSpeedBeforeRide = PlayerSpeedLari;
+            _riding = true;
+        }
         PlayerSpeed = RideSpeed;
         PlayerSpeedLari = RideSpeed;
         if (KarakterObj.Alive()) KarakterObj.Transform.LocalPosition = new Vector3(0f, 3.5f, 0f);
@@ -73,8 +80,9 @@ public sealed partial class SarvokDevKontrol3D
 
         yield return Wait.Seconds(RideSeconds);
 
-        PlayerSpeed = SpeedAfterRide;
-        PlayerSpeedLari = RunSpeedAfterRide;
+        PlayerSpeed = _speedBeforeRide;
+        PlayerSpeedLari = _runSpeedBeforeRide;
+        _riding = false;
         if (KarakterObj.Alive()) KarakterObj.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         if (BuayaObj.Alive()) BuayaObj.SetActive(false);
         if (UiHilang.Alive()) UiHilang.SetActive(true);

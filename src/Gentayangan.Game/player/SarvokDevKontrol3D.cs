@@ -203,13 +203,7 @@ public sealed partial class SarvokDevKontrol3D : Component
     }
 
     /// <summary>Refreshes the sensor now; the nearest detected object, or none.</summary>
-    public GameObject? CheckTarget()
-    {
-        if (!sensor.Alive()) return null;
-        sensor.Pulse();
-        var found = sensor.Detected;
-        return found.Count == 0 ? null : found[0];
-    }
+    public GameObject? CheckTarget() => SensorAim.Nearest(sensor);
 
     /// <summary>Checkpoints call this; the position is not kept.</summary>
     public void v_SaveLoadPosisi(bool save) { }

@@ -63,23 +63,12 @@ public sealed partial class MusuhBocil
     }
 
     /// <summary>None when the sensor detects nothing, else the nearest detected object (refreshed now).</summary>
-    public GameObject? CheckTarget()
-    {
-        if (!sensor.Alive()) return null;
-        sensor.Pulse();
-        return sensor.GetNearest();
-    }
+    public GameObject? CheckTarget() => SensorAim.Nearest(sensor);
 
     /// <summary>The point at most 0.5 m from the target toward the kid.</summary>
-    public Vector3 TargetOffset(Transform target) =>
-        MathUtil.MoveTowards(target.Position, Transform.Position, JarakLoncat);
+    public Vector3 TargetOffset(Transform target) => SensorAim.ShortOf(target, Transform.Position, JarakLoncat);
 
-    public void RotasiKeMusuh()
-    {
-        if (CheckTarget() is not { } target) return;
-        Transform.LookAt(target.Transform.Position);
-        Transform.Rotation = MathUtil.Euler(0f, Transform.EulerAngles.Y, 0f);
-    }
+    public void RotasiKeMusuh() => SensorAim.FaceNearest(sensor, Transform);
 
     public void LoncatKeMusuh() => LoncatKeMusuhCustom(LamaLoncat);
 

@@ -4,7 +4,7 @@ namespace Gentayangan.Game;
 
 public sealed partial class MusuhBocil
 {
-    public const string TagMati = "Untagged";
+    public const string TagMati = GameObject.Untagged;
 
     /// <summary>At zero health: stop everything, drop the tag and invoke <see cref="OnDarahHabis"/>. The content
     /// wired to it (a defeat animation whose event calls <see cref="Kalah"/>) removes the kid.</summary>

@@ -4,7 +4,10 @@ using Gentayangan.Engine.UI;
 
 namespace Gentayangan.Game;
 
-/// <summary>Coin readout with thousands separators ("1,234,567"), polled from the stored "duit" every frame.</summary>
+/// <summary>
+/// Coin readout with thousands separators in the player's own number format ("1.234.567" in Indonesian,
+/// "1,234,567" in English), polled from the stored "duit" every frame.
+/// </summary>
 public sealed class TextDuit : Component
 {
     public UiText? Teks;
@@ -12,7 +15,9 @@ public sealed class TextDuit : Component
     private UiText? _shownOn;
     private int _shown;
 
-    public static string Format(int duit) => duit.ToString("n0", CultureInfo.InvariantCulture);
+    public static string Format(int duit) => Format(duit, DisplayCulture.Current);
+
+    public static string Format(int duit, CultureInfo culture) => duit.ToString("n0", culture);
 
     protected override void OnUpdate()
     {

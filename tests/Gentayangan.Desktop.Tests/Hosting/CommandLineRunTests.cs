@@ -72,7 +72,7 @@ public class CommandLineRunTests
             var objects = root.GetProperty("objects").EnumerateArray().ToList();
             var crate = objects.Single(o => o.GetProperty("path").GetString() == "Mobile/Arm A/Crate");
             Assert.True(crate.GetProperty("active").GetBoolean());
-            Assert.Equal("Untagged", crate.GetProperty("tag").GetString());
+            Assert.Equal(Gentayangan.Engine.GameObject.Untagged, crate.GetProperty("tag").GetString());
             var spinner = crate.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "Spinner");
             Assert.Equal(-70, spinner.GetProperty("fields").GetProperty("DegreesPerSecond").GetDouble());
             var renderer = crate.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "MeshRenderer");

@@ -12,11 +12,11 @@ public class AnimationEventTests
         public readonly List<string> Calls = new();
         public Func<double> Clock = () => 0;
 
-        public void Step() => Calls.Add($"Step@{Clock():0.00}");
+        public void Step() => Calls.Add(FormattableString.Invariant($"Step@{Clock():0.00}"));
         public void Say(string text) => Calls.Add($"Say {text}");
         public void Say() => Calls.Add("Say");
         public void PanggilAction(int id) => Calls.Add($"Action {id}");
-        public void Volume(float v) => Calls.Add($"Volume {v}");
+        public void Volume(float v) => Calls.Add(FormattableString.Invariant($"Volume {v}"));
         public void Attack() => Calls.Add("Attack");
     }
 

@@ -66,6 +66,7 @@ public class TownTests
         var (_, town) = BuildTown();
         var spots = town.Checkpoints.Concat(town.QuestGivers).Concat(town.SpawnAreas)
             .Append(new TownSpot("hazard", town.HazardSpot))
+            .Append(new TownSpot("amulet", town.AmuletSpot))
             .Append(new TownSpot("arena", town.CemeteryArena))
             .Append(new TownSpot("clearing", town.HillClearing));
         foreach (var s in spots)

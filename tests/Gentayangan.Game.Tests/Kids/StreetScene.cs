@@ -59,6 +59,7 @@ internal sealed class StreetScene
             QuestGivers = [],
             SpawnAreas = areas,
             HazardSpot = Vector3.Zero,
+            AmuletSpot = Vector3.Zero,
             CoinPickups = [],
             ScorePickups = [],
             HealthPickups = [],

@@ -105,7 +105,7 @@ public class GameSceneTests
         r.Hold(Key.W, false);
         r.Frames(1);
         Assert.Equal(100 + 2 * 12, r.F.Settings.GetInt("duit"));
-        Assert.Equal("Rp. 124", r.Parts.Hud.Coins.Text);
+        Assert.Equal("124", r.Parts.Hud.Coins.Text);
         Assert.Equal(2 * GameScene.CoinScore, r.Parts.Game.DataScore);
     }
 
@@ -236,5 +236,21 @@ public class GameSceneTests
         r.Frames(1);
         Assert.NotSame(before, r.F.Runtime.ActiveScene);
         Assert.Equal(GameScene.SceneName, r.F.Runtime.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_step_event_plays_one_of_the_step_clips_softly_on_the_players_own_source()
+    {
+        var r = new GameSceneRun();
+        r.Frames(2);
+        var audio = r.F.Runtime.GetSystem<Gentayangan.Engine.Audio.AudioSystem>();
+        var played = new List<Gentayangan.Engine.Audio.AudioRequest>();
+        audio.DrainRequests(played);
+        played.Clear();
+        r.Player.Action_Event[PlayerEvents.Langkah].Invoke();
+        audio.DrainRequests(played);
+        var step = Assert.Single(played);
+        Assert.Contains(step.Clip, Gentayangan.Game.Content.Sounds.SoundBank.Shared.Footsteps);
+        Assert.Equal(GameScene.FootstepVolume, step.Volume, 4);
     }
 }

@@ -58,4 +58,38 @@ public class SoundBankTests
         var group = new NamaSuara { SuaraNama = "Hit", Nama = [Clip("a", 0.1f), Clip("b", 0.1f)] };
         Assert.Equal(expectClip, group.v_Random(asked) is not null);
     }
+
+    [Fact]
+    public void Per_object_player_picks_every_hit_clip_on_its_own_source_and_plays_the_defeat_clip()
+    {
+        var hits = new[] { Clip("a", 0.1f), Clip("b", 0.1f), Clip("c", 0.1f) };
+        var mati = Clip("mati", 0.3f);
+        RandomSuara full = null!, empty = null!;
+        var f = new GameFixture(s =>
+        {
+            var go = s.Create("obj");
+            go.AddComponent<AudioSource>(a => a.Volume = 0.5f);
+            var stray = s.Create("other").AddComponent<AudioSource>(a => a.Volume = 1f);
+            full = go.AddComponent<RandomSuara>(r => { r.Suara_Hit = hits; r.Suara_Mati = mati; r.source = stray; });
+            var bare = s.Create("bare");
+            bare.AddComponent<AudioSource>();
+            empty = bare.AddComponent<RandomSuara>();
+        });
+        f.Host.Step();
+        var audio = f.Runtime.GetSystem<AudioSystem>();
+        var played = new List<AudioRequest>();
+        audio.DrainRequests(played);
+        played.Clear();
+
+        for (var i = 0; i < 60; i++) full.SuaraHit();
+        full.SuaraMati();
+        empty.SuaraHit(); // no clips, no defeat clip: silence
+        empty.SuaraMati();
+        audio.DrainRequests(played);
+        var shots = played.Where(r => r.Kind == AudioRequestKind.OneShot).ToList();
+        Assert.Equal(61, shots.Count);
+        Assert.All(shots, r => Assert.Equal(0.5f, r.Volume)); // its own source, not the one set in the editor
+        Assert.All(hits, c => Assert.Contains(shots.Take(60), r => r.Clip == c));
+        Assert.Same(mati, shots[60].Clip);
+    }
 }

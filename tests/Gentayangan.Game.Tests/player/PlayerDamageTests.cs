@@ -142,7 +142,7 @@ public class PlayerDamageTests
         s.P.OnTriggerEnter(Hazard(s, "Peluru"));
         Assert.True(s.P.Meninggol);
         Assert.True(DataPermanent.IsPernahMati);
-        Assert.Equal("Untagged", s.P.Tag);
+        Assert.Equal(GameObject.Untagged, s.P.Tag);
         Assert.Equal("Mati", s.Anim.CurrentStateName);
         Assert.Equal(10000f, s.Rb.Drag);
         Assert.Equal(1000f, s.Rb.AngularDrag);

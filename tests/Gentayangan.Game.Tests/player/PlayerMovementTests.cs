@@ -132,7 +132,7 @@ public class PlayerMovementTests
         s.P.Meninggol = dead;
         s.P.Transform.Position = new Vector3(3f, y, 3f);
         s.Step();
-        if (reset) Assert.Equal(new Vector3(-59.9f, 4.64f, -6.6f), s.P.Transform.Position);
+        if (reset) Assert.Equal(SarvokDevKontrol3D.FallResetPoint, s.P.Transform.Position);
         else Assert.Equal(y, s.P.Transform.Position.Y, 3);
     }
 

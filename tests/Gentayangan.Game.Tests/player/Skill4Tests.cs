@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Audio;
+using Gentayangan.Game.Tests.Scenes;
 
 namespace Gentayangan.Game.Tests.player;
 
@@ -41,14 +42,14 @@ public class Skill4Tests
     }
 
     [Fact]
-    public void Ride_starts_a_frame_later_lasts_5_s_and_leaves_fixed_speeds_3_and_6()
+    public void Ride_starts_a_frame_later_lasts_5_s_and_gives_back_the_speeds_from_before_it()
     {
         var (s, r) = Scene();
         s.Settle();
         s.P.PlayerSpeed = 4.4f;      // as if upgraded
         s.P.PlayerSpeedLari = 8.8f;
         var hooked = 0;
-        s.P.Action_Event[14].Add(() => hooked++);
+        s.P.Action_Event[SarvokDevKontrol3D.Skill4EventId].Add(() => hooked++);
         var audio = s.Runtime.GetSystem<AudioSystem>();
         var sounds = audio.OneShotsRequested;
 
@@ -78,8 +79,8 @@ public class Skill4Tests
         s.Step(60 * 5 - 4);
         Assert.Equal(12f, s.P.PlayerSpeed);
         s.Step(4);
-        Assert.Equal(3f, s.P.PlayerSpeed);
-        Assert.Equal(6f, s.P.PlayerSpeedLari);
+        Assert.Equal(4.4f, s.P.PlayerSpeed); // a bought upgrade survives the ride
+        Assert.Equal(8.8f, s.P.PlayerSpeedLari);
         Assert.False(s.P.AnimasiCustom);
         Assert.False(s.P.LagiLari);
         Assert.Equal(new Vector3(0, 1, 0), r.Holder.Transform.LocalPosition);
@@ -101,13 +102,54 @@ public class Skill4Tests
 
         var (s2, r2) = Scene();
         s2.Settle();
+        s2.P.PlayerSpeed = 3.3f;
+        s2.P.PlayerSpeedLari = 6.5f;
         s2.P.v_Skill4();
         s2.Step(10);
         s2.P.Meninggol = true;
         s2.Step(60 * 5);
         Assert.False(r2.Croc.ActiveSelf);
         Assert.True(r2.Hud.ActiveSelf);
-        Assert.Equal(6f, s2.P.PlayerSpeedLari);
+        Assert.Equal(3.3f, s2.P.PlayerSpeed);
+        Assert.Equal(6.5f, s2.P.PlayerSpeedLari);
+    }
+
+    [Fact]
+    public void A_ride_started_during_another_keeps_the_speeds_from_before_the_first()
+    {
+        var (s, _) = Scene();
+        s.Settle();
+        s.P.PlayerSpeed = 3.3f;
+        s.P.PlayerSpeedLari = 6.5f;
+        s.P.v_Skill4();
+        s.Step(60);
+        s.P.v_Skill4(); // content may start it again while the first still runs
+        s.Step(60 * 5 + 10);
+        Assert.Equal(3.3f, s.P.PlayerSpeed);
+        Assert.Equal(6.5f, s.P.PlayerSpeedLari);
+        s.P.v_Skill4(); // and a later ride starts from those again
+        s.Step(60 * 5 + 10);
+        Assert.Equal(3.3f, s.P.PlayerSpeed);
+        Assert.Equal(6.5f, s.P.PlayerSpeedLari);
+    }
+
+    [Fact]
+    public void The_kuntilanak_rides_the_crocodile_and_walks_on_at_her_own_speed()
+    {
+        var r = new GameSceneRun(character: 1);
+        r.Seconds(0.5f);
+        Assert.Equal(3.3f, r.Player.PlayerSpeed);
+        Assert.Equal(6.5f, r.Player.PlayerSpeedLari);
+        r.Player.v_Skill4();
+        r.Frames(2);
+        Assert.Equal(SarvokDevKontrol3D.RideSpeed, r.Player.PlayerSpeed);
+        r.Seconds(SarvokDevKontrol3D.RideSeconds + 0.1f);
+        Assert.Equal(3.3f, r.Player.PlayerSpeed);
+        Assert.Equal(6.5f, r.Player.PlayerSpeedLari);
+        r.Stick(0f, 1f);
+        r.Seconds(0.5f);
+        var v = r.Body.Velocity;
+        Assert.Equal(3.3f, new Vector2(v.X, v.Z).Length(), 1);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class MusuhBocilBehaviourTests
     public void A_collider_tagged_Kaget_entering_startles_the_kid()
     {
         var k = Ready(m => m.Pemberani = true);
-        k.Kid.OnTriggerEnter(k.Attacker("Kaget"));
+        k.Kid.OnTriggerEnter(k.Attacker(MusuhBocil.TagKaget));
         Assert.True(k.Kid.Kaget);
         var other = Ready(m => m.Pemberani = true);
         other.Kid.OnTriggerEnter(other.Attacker("Player"));

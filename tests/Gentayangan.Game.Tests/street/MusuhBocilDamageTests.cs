@@ -165,7 +165,7 @@ public class MusuhBocilDamageTests
         var events = new List<string>();
         var k = WithTable([Row("Pukul", 60), Row("Pukul", 60), Row("Pukul", 60)], darah: 100);
         k.Kid.OnTerkenaHit.Add(() => events.Add("hit"));
-        k.Kid.OnDarahHabis.Add(() => events.Add($"habis {k.Kid.Darah}"));
+        k.Kid.OnDarahHabis.Add(() => events.Add(FormattableString.Invariant($"habis {k.Kid.Darah}")));
         k.Kid.Nyerang = true;
         k.Kid.Ngejar = true;
         k.Kid.Attack = true;
@@ -178,7 +178,7 @@ public class MusuhBocilDamageTests
         Assert.Equal(["hit", "hit", "habis -20"], events);
         Assert.True(k.Kid.Meninggoy);
         Assert.False(k.Kid.Ngejar || k.Kid.Nyerang || k.Kid.Attack);
-        Assert.Equal("Untagged", k.KidObj.Tag);
+        Assert.Equal(GameObject.Untagged, k.KidObj.Tag);
         Assert.True(k.Nav.IsStopped);
         // defeat sound on the kid, the two hit sounds on the bank; the fight chatter was stopped
         Assert.Equal(["hit", "hit", "mati"], k.Played().OrderBy(n => n).ToList());
@@ -195,7 +195,7 @@ public class MusuhBocilDamageTests
         var darah = k.Kid.Darah;
         k.Kid.OnTriggerEnter(k.Attacker("Pukul"));
         k.Kid.OnTriggerStay(k.Attacker("Kentut"));
-        k.Kid.OnTriggerEnter(k.Attacker("Kaget"));
+        k.Kid.OnTriggerEnter(k.Attacker(MusuhBocil.TagKaget));
         Assert.Equal(darah, k.Kid.Darah);
         Assert.False(k.Kid.Kaget);
     }
@@ -205,10 +205,10 @@ public class MusuhBocilDamageTests
     [InlineData(100, false)] // the hit defeats it first
     public void A_scare_that_also_hurts_deals_its_damage_then_startles(int dmg, bool startled)
     {
-        var k = WithTable([Row("Kaget", dmg)]);
+        var k = WithTable([Row(MusuhBocil.TagKaget, dmg)]);
         var darahAtStartle = -1;
         k.Kid.OnTerkenaHit.Add(() => darahAtStartle = k.Kid.Kaget ? darahAtStartle : k.Kid.Darah);
-        k.Kid.OnTriggerEnter(k.Attacker("Kaget"));
+        k.Kid.OnTriggerEnter(k.Attacker(MusuhBocil.TagKaget));
         Assert.Equal(100 - dmg, darahAtStartle); // not yet startled when the hit reaction ran
         Assert.Equal(startled, k.Kid.Kaget);
     }

@@ -76,7 +76,7 @@ public class ObjectBisaDiSerangTests
 
     [Theory]
     [InlineData("Batu", new[] { "Pukul" }, 5)]          // not listed: nothing
-    [InlineData("Untagged", new[] { "Pukul" }, 5)]
+    [InlineData(GameObject.Untagged, new[] { "Pukul" }, 5)]
     [InlineData("Pukul", new[] { "Pukul" }, 4)]         // exactly 1 per matching hit
     [InlineData("Pukul", new[] { "Tendang", "Pukul" }, 4)]
     [InlineData("Pukul", new[] { "Pukul", "Pukul" }, 3)] // listed twice counts twice
@@ -84,7 +84,7 @@ public class ObjectBisaDiSerangTests
     {
         var g = Build(5, tags: list);
         var weapon = weaponTag switch { "Batu" => g.Batu, "Pukul" => g.Pukul, _ => g.Batu };
-        if (weaponTag == "Untagged") weapon.GameObject.Tag = GameObject.Untagged;
+        if (weaponTag == GameObject.Untagged) weapon.GameObject.Tag = GameObject.Untagged;
         g.Obj.OnTriggerEnter(weapon);
         Assert.Equal(left, g.Obj.Darah);
         Assert.Equal(5 - left, g.Hits);

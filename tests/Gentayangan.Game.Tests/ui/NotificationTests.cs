@@ -3,6 +3,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.Tweening;
 using Gentayangan.Engine.UI;
+using Gentayangan.Game.Content.Hud;
 
 namespace Gentayangan.Game.Tests.ui;
 
@@ -129,5 +130,30 @@ public class NotificationTests
         Assert.Equal(1f, p.Scale);
         p.RunUntil(t0 + 4.75);
         Assert.Equal(0f, p.Scale);
+    }
+
+    [Fact]
+    public void In_the_game_hud_a_second_notice_does_not_stop_the_first_timer()
+    {
+        GameHud hud = null!;
+        var f = new GameFixture(s => hud = HudBuilder.Build(s));
+        f.Host.Step();
+        var n = hud.Notification;
+        var popup = n.ObjUtama!;
+        double Now() => f.Runtime.Time.Time;
+        void RunUntil(double time) { while (Now() < time - 1e-6) f.Host.Step(); }
+
+        var t0 = Now();
+        n.v_Active("Satu", "a", null, Color.White);
+        RunUntil(t0 + 1.0);
+        n.v_Active("Dua", "b", null, Color.White);
+        Assert.Equal("Dua", n.TeksAtas!.Text);
+        RunUntil(t0 + 1.9);
+        Assert.Equal(1f, popup.Transform.LocalScale.X);
+        RunUntil(t0 + 2.6);
+        Assert.Equal(0f, popup.Transform.LocalScale.X);
+        Assert.True(popup.ActiveInHierarchy);
+        RunUntil(t0 + 3.6); // the second notice's own timer closes it again
+        Assert.Equal(0f, popup.Transform.LocalScale.X);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Gentayangan.Engine.UI;
 
 namespace Gentayangan.Game.Tests.ui;
@@ -5,13 +6,17 @@ namespace Gentayangan.Game.Tests.ui;
 public class ReadoutTests
 {
     [Theory]
-    [InlineData(0, "Rp. 0", "0")]
-    [InlineData(999, "Rp. 999", "999")]
-    [InlineData(1000, "Rp. 1000", "1,000")]
-    [InlineData(1234567, "Rp. 1234567", "1,234,567")]
-    [InlineData(-1500, "Rp. -1500", "-1,500")]
-    [InlineData(int.MaxValue, "Rp. 2147483647", "2,147,483,647")]
-    public void Both_readouts_show_the_stored_coins_in_their_format(int duit, string barUang, string textDuit)
+    [InlineData(0, "", "Rp. 0", "0")]
+    [InlineData(999, "", "Rp. 999", "999")]
+    [InlineData(1000, "", "Rp. 1000", "1,000")]
+    [InlineData(1234567, "", "Rp. 1234567", "1,234,567")]
+    [InlineData(1234567, "id-ID", "Rp. 1234567", "1.234.567")]
+    [InlineData(1234567, "en-US", "Rp. 1234567", "1,234,567")]
+    [InlineData(1234567, "de-DE", "Rp. 1234567", "1.234.567")]
+    [InlineData(-1500, "", "Rp. -1500", "-1,500")]
+    [InlineData(-1500, "id-ID", "Rp. -1500", "-1.500")]
+    [InlineData(int.MaxValue, "", "Rp. 2147483647", "2,147,483,647")]
+    public void Both_readouts_show_the_stored_coins_in_their_format(int duit, string culture, string barUang, string textDuit)
     {
         UiText bar = null!, text = null!;
         var f = new GameFixture(s =>
@@ -21,10 +26,40 @@ public class ReadoutTests
             text = s.Create("text").AddComponent<UiText>();
             text.GameObject.AddComponent<TextDuit>(t => t.Teks = text);
         });
+        // the player's culture shapes the grouped readout only; the plain one and the stored value stay as they are
+        f.Runtime.SetService(new DisplayCulture(CultureInfo.GetCultureInfo(culture)));
         f.Settings.SetInt("duit", duit);
         f.Host.Step();
         Assert.Equal(barUang, bar.Text);
         Assert.Equal(textDuit, text.Text);
+        Assert.Equal(duit, f.Settings.GetInt("duit"));
+    }
+
+    [Theory]
+    [InlineData("id_ID.UTF-8", "id-ID")]
+    [InlineData("en_US.UTF-8", "en-US")]
+    [InlineData("de_DE@euro", "de-DE")]
+    [InlineData("pt_BR", "pt-BR")]
+    [InlineData("C", "")]
+    [InlineData("POSIX", "")]
+    [InlineData("C.UTF-8", "")]
+    [InlineData("xx_YY.UTF-8", "")] // unknown: invariant
+    [InlineData("fr_XX.UTF-8", "fr")] // unknown region: the language alone
+    public void A_posix_locale_name_gives_its_culture(string name, string culture)
+    {
+        Assert.Equal(culture, DisplayCulture.FromLocaleName(name).Name);
+    }
+
+    [Theory]
+    [InlineData(null, "id_ID.UTF-8", "en_US.UTF-8", "id-ID")] // numbers follow LC_NUMERIC over LANG
+    [InlineData("de_DE.UTF-8", "id_ID.UTF-8", "en_US.UTF-8", "de-DE")] // LC_ALL overrides both
+    [InlineData(null, null, "id_ID.UTF-8", "id-ID")]
+    [InlineData("", "", "en_US.UTF-8", "en-US")] // empty counts as unset
+    [InlineData(null, null, null, null)]
+    public void The_environment_picks_the_culture_for_numbers(string? all, string? numeric, string? lang, string? culture)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_NUMERIC"] = numeric, ["LANG"] = lang };
+        Assert.Equal(culture, DisplayCulture.FromEnvironment(k => env.GetValueOrDefault(k))?.Name);
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public static class GhostSkins
                 case GhostKind.Tuyul when part is "Body" or "Head" or "ArmL" or "ArmR" or "LegL" or "LegR":
                     r.Material = body;
                     break;
-                case GhostKind.Pocong when part.StartsWith("Tie"):
+                case GhostKind.Pocong when part.StartsWith("Tie", StringComparison.Ordinal):
                     r.Material = PocongTies[skin];
                     break;
                 case GhostKind.Tuyul when part == "Cawat":

@@ -32,7 +32,9 @@ public static class HudBuilder
         KeyHint(stick.Transform, "W A S D", new Vector2(0, 34));
 
         var (health, healthText) = HealthBar(root);
-        var (coins, coinBar) = Readout(root, "PanelUang", new Vector2(40, 112), SpriteFactory.Icon(IconKind.Coin), UiPalette.Gold, "Rp. 0");
+        // the stored coins in the player's own number format ("Rp. 1.234.567" for an Indonesian player)
+        var (coins, coinBar) = Readout(root, "PanelUang", new Vector2(40, 112), SpriteFactory.Icon(IconKind.Coin), UiPalette.Gold, "0", "Rp.");
+        coins.GameObject.AddComponent<TextDuit>(t => t.Teks = coins);
         var (score, scoreBar) = Readout(root, "PanelScore", new Vector2(40, 184), SpriteFactory.Icon(IconKind.Star), Color.Hex("#9fe8ff"), "0");
 
         var camBtn = UiBuilder.RoundButton(root, "TombolKamera", A.TopRight, new Vector2(-40, 40), 104, IconKind.Camera, UiPalette.Button);
@@ -134,19 +136,31 @@ public static class HudBuilder
         return (slider, text);
     }
 
-    private static (UiText, GameObject) Readout(Transform root, string name, Vector2 at, Sprite icon, Color tint, string start)
+    private static (UiText, GameObject) Readout(Transform root, string name, Vector2 at, Sprite icon, Color tint, string start,
+        string? prefix = null)
     {
         var panel = UiBuilder.Panel(root, name, A.TopLeft, at, new Vector2(300, 60), 22f);
         var img = UiBuilder.Image(panel.Transform, "Ikon", A.Left, new Vector2(12, 0), new Vector2(46), tint, icon);
         img.RaycastTarget = false;
-        var text = UiBuilder.Text(panel.Transform, "Teks", start, 34, A.Left, new Vector2(70, 0), new Vector2(220, 56), TextAlign.Left);
+        var x = 70f;
+        if (prefix is not null)
+        {
+            var unit = UiBuilder.Text(panel.Transform, "Satuan", prefix, 28, A.Left, new Vector2(x, 0), new Vector2(48, 56), TextAlign.Left, tint);
+            unit.Bold = true;
+            x += 50f;
+        }
+        var text = UiBuilder.Text(panel.Transform, "Teks", start, 34, A.Left, new Vector2(x, 0), new Vector2(290 - x, 56), TextAlign.Left);
         text.Bold = true;
         return (text, img.GameObject);
     }
 
     private static Canvas_Notification Notification(Transform root)
     {
-        var main = UiBuilder.Rect(root, "Notifikasi", A.Top, new Vector2(0, 36), new Vector2(720, 130));
+        // the component sits on a holder above the pop-up: each notice switches the pop-up off and on,
+        // which would end the timers of a component on the pop-up itself
+        var holder = UiBuilder.Rect(root, "Notifikasi", A.TopLeft, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var main = UiBuilder.Rect(holder.Transform, "Utama", A.Top, new Vector2(0, 36), new Vector2(720, 130));
         main.Transform.LocalScale = Vector3.Zero;
         var big = UiBuilder.Panel(main.Transform, "BarBesar", A.Center, Vector2.Zero, new Vector2(720, 130), 26f, Color.White);
         big.RaycastTarget = false;
@@ -160,7 +174,7 @@ public static class HudBuilder
         var title = UiBuilder.Text(main.Transform, "Judul", "", 40, A.TopLeft, new Vector2(134, 20), new Vector2(560, 50), TextAlign.Left);
         title.Bold = true;
         var sub = UiBuilder.Text(main.Transform, "Keterangan", "", 26, A.TopLeft, new Vector2(134, 72), new Vector2(560, 40), TextAlign.Left, UiPalette.TextDim);
-        return main.GameObject.AddComponent<Canvas_Notification>(n =>
+        return holder.GameObject.AddComponent<Canvas_Notification>(n =>
         {
             n.ObjUtama = main.GameObject;
             n.GambarUtama = pic;

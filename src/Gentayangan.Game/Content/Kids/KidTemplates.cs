@@ -77,7 +77,7 @@ public static class KidTemplates
         var look = LookOf(type, brave, small);
         var size = look.Size;
         var root = new GameObject($"Bocil{type}{(brave ? "Berani" : "Penakut")}{(small ? "Kecil" : "")}") { Layer = GameLayers.Solid };
-        var rb = root.AddComponent<Rigidbody>(r =>
+        root.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 25f * size;
             r.FreezeRotation = true;
@@ -167,7 +167,6 @@ public static class KidTemplates
         if (brave) AttackArea(kid, musuh, reach / size);
         kid.AddComponent<KidGait>(g => { g.Kid = musuh; g.Anim = anim; g.Nav = nav; g.Source = source; });
         kid.AddComponent<KidDrawDistance>();
-        _ = rb;
         return root;
     }
 

@@ -80,7 +80,7 @@ public static partial class GameScene
     private static void BuildHazards(Scene scene, GameObject props, TownLayout town, SoundBank bank)
     {
         FirePit(props, town.HazardSpot);
-        Amulet(props, new Vector3(-64f, TownBuilder.RoadY, -16f));
+        Amulet(props, town.AmuletSpot);
     }
 
     /// <summary>A smouldering fire pit: stones, logs, embers and flames; touching it burns and knocks back.</summary>

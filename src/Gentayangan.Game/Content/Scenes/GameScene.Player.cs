@@ -34,7 +34,8 @@ public sealed class PlayerParts
     public required GameObject ScareAura;
     public required GameObject ScreamVolume;
     public required GameObject FartVolume;
-    public required Footsteps Footsteps;
+    /// <summary>Soft steps (or hops): one of the step clips at random on the player's own source.</summary>
+    public required RandomSuara Footsteps;
 }
 
 public static partial class GameScene
@@ -53,6 +54,14 @@ public static partial class GameScene
     public const float JumpForce = 340f;
 
     public const float ScareRadius = 4f;
+
+    /// <summary>Volume of the player's own source, which only plays its steps: soft under everything else.</summary>
+    public const float FootstepVolume = 0.21f;
+
+    /// <summary>Camera pitch limits (min, max degrees) of the third- and first-person views, and the pitch at start;
+    /// the controller and the camera rigs take the same values.</summary>
+    public static readonly Vector2 CameraPitchTps = new(-15f, 65f), CameraPitchFps = new(-60f, 60f);
+    public const float CameraStartPitch = 14f;
 
     private static readonly Karakter.Stats[] Stats =
     [
@@ -87,8 +96,8 @@ public static partial class GameScene
             r.FreezeRotation = true;
             r.Drag = 0.3f;
         });
-        root.AddComponent<AudioSource>(a => a.Volume = 0.6f);
-        var footsteps = root.AddComponent<Footsteps>(f => f.Clips = bank.Footsteps);
+        root.AddComponent<AudioSource>(a => a.Volume = FootstepVolume);
+        var footsteps = root.AddComponent<RandomSuara>(s => s.Suara_Hit = bank.Footsteps);
 
         var holder = root.CreateChild("KarakterObj", new Vector3(0f, 1f, 0f));
         var holders = new GameObject[Roster.Length];
@@ -164,11 +173,11 @@ public static partial class GameScene
             p.BisaLoncat = false;
             p.ListBisaLoncat = [.. TownTags.Landing];
             p.CameraAngle = town.CameraStartYaw;
-            p.CameraAngleY = 14f;
+            p.CameraAngleY = CameraStartPitch;
             p.CameraSpeed = new Vector2(0.25f, 0.15f);
             p.CameraSpeedFPS = 0.15f;
-            p.ClampY = new Vector2(-15f, 65f);
-            p.ClampYFPS = new Vector2(-60f, 60f);
+            p.ClampY = CameraPitchTps;
+            p.ClampYFPS = CameraPitchFps;
             p.Obj_Ludah = SkillEffectTemplates.Spit("LudahBiasa", Palette.SpitGreen);
             p.Obj_Kentut = SkillEffectTemplates.Fart("KentutBiasa", Palette.FartGreen);
             p.Obj_Teriak = SkillEffectTemplates.Scream("TeriakBiasa", Palette.ScreamPale);
@@ -290,11 +299,11 @@ public static partial class GameScene
             r.TargetOffset = new Vector3(0f, 1.75f, 0f);
             r.Distance = 5.5f;
             r.MinDistance = 1.2f;
-            r.MinVertical = -15f;
-            r.MaxVertical = 65f;
+            r.MinVertical = CameraPitchTps.X;
+            r.MaxVertical = CameraPitchTps.Y;
             r.PositionDamping = 0.06f;
             r.HorizontalAxis = yaw;
-            r.VerticalAxis = 14f;
+            r.VerticalAxis = CameraStartPitch;
         });
         tps.Obstruction = new PhysicsObstruction { LayerMask = 1 << GameLayers.Default };
 
@@ -303,8 +312,8 @@ public static partial class GameScene
         var fps = fpsObj.AddComponent<FirstPersonRig>(r =>
         {
             r.Body = player.Transform;
-            r.MinPitch = -60f;
-            r.MaxPitch = 60f;
+            r.MinPitch = CameraPitchFps.X;
+            r.MaxPitch = CameraPitchFps.Y;
         });
         fpsObj.SetActive(false);
         return (tps, fps);

@@ -56,7 +56,7 @@ public static partial class GameScene
         ev[E.Teriak].Add(sounds, s => s.PlaySuara(bank.Scream));
         ev[E.StopSkill].Add(p, c => c.FungsiStopSkill());
         ev[E.Whoosh].Add(sounds, s => s.PlaySuara(bank.Whoosh));
-        ev[E.Langkah].Add(g.Footsteps, f => f.Langkah());
+        ev[E.Langkah].Add(g.Footsteps, f => f.SuaraHit());
         ev[E.HadapMusuh].Add(p, c => c.RotasiKeMusuh());
         ev[E.LoncatKeMusuh].Add(p, c => c.LoncatKeMusuh());
         ev[E.Guncang].Add(p, _ => Runtime.Current?.GetSystem<CameraShake>().Shake(0.15f, 0.08f));

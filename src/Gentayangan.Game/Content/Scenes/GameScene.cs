@@ -14,7 +14,7 @@ namespace Gentayangan.Game.Content.Scenes;
 /// <summary>
 /// "Game": the kampung at night with the chosen ghost at the square, the whole HUD, sounds, pickups along
 /// the streets and two hazards near the start. Each partial file builds one part: the player and its
-/// roster, the HUD, the wiring of hooks and buttons, the pickups and hazards.
+/// roster, the wiring of hooks and buttons, the pickups and hazards; the HUD is built by <see cref="HudBuilder"/>.
 /// </summary>
 public static partial class GameScene
 {
@@ -85,7 +85,7 @@ public static partial class GameScene
         var game = system.AddComponent<GameSystem>(g =>
         {
             g.Player = ghosts.Root;
-            g.Teks_Uang = hud.Coins;
+            // the coin label is the HUD's own readout in the player's number format (TextDuit); the run state pulses its bar
             g.Teks_Score = hud.Score;
             g.Bar_Uang = hud.CoinBar;
             g.Bar_Score = hud.ScoreBar;

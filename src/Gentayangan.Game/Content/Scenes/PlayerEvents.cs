@@ -21,7 +21,7 @@ public static class PlayerEvents
     public const int TeriakOn = 12;
     public const int KentutOn = 13;
     /// <summary>Invoked by the fourth skill itself when the crocodile ride starts.</summary>
-    public const int Buaya = 14;
+    public const int Buaya = SarvokDevKontrol3D.Skill4EventId;
     /// <summary>End of a skill animation: clears the attack flags the skill button set.</summary>
     public const int SelesaiSerang = 15;
 

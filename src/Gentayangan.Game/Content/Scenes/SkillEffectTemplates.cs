@@ -26,22 +26,11 @@ public static class SkillEffectTemplates
         Recolour(root, glow);
         root.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = true; });
         root.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Mass = 1f; });
-        root.AddComponent<ParticleSystem>(p =>
+        new ParticlePreset
         {
-            p.Rate = 40f;
-            p.LifetimeMin = 0.25f;
-            p.LifetimeMax = 0.45f;
-            p.SpeedMin = 0.1f;
-            p.SpeedMax = 0.4f;
-            p.StartSizeMin = 0.12f;
-            p.StartSizeMax = 0.2f;
-            p.Shape = ParticleShape.Sphere;
-            p.ShapeRadius = 0.12f;
-            p.ColorStart = glow.WithAlpha(0.8f);
-            p.ColorEnd = glow.WithAlpha(0f);
-            p.SizeEnd = 0.3f;
-            p.MaxParticles = 40;
-        });
+            Rate = 40f, Lifetime = (0.25f, 0.45f), Speed = (0.1f, 0.4f), Size = (0.12f, 0.2f), SizeEnd = 0.3f,
+            Shape = ParticleShape.Sphere, ShapeRadius = 0.12f, Colour = glow, Alpha = 0.8f, MaxParticles = 40,
+        }.AddTo(root);
         return root;
     }
 
@@ -51,26 +40,12 @@ public static class SkillEffectTemplates
         var root = new GameObject(name);
         var cloud = EffectModels.BuildFartCloud(root);
         Recolour(cloud, colour, alpha: 0.45f);
-        root.AddComponent<ParticleSystem>(p =>
+        new ParticlePreset
         {
-            p.PlayOnStart = false;
-            p.Looping = false;
-            p.Duration = 0.8f;
-            p.Rate = 45f;
-            p.LifetimeMin = 1.2f;
-            p.LifetimeMax = 2.2f;
-            p.SpeedMin = 0.3f;
-            p.SpeedMax = 1.1f;
-            p.StartSizeMin = 0.5f;
-            p.StartSizeMax = 0.9f;
-            p.SizeEnd = 2.2f;
-            p.Shape = ParticleShape.Sphere;
-            p.ShapeRadius = 0.4f;
-            p.Drag = 1.5f;
-            p.ColorStart = colour.WithAlpha(0.55f);
-            p.ColorEnd = colour.WithAlpha(0f);
-            p.MaxParticles = 90;
-        });
+            PlayOnStart = false, Looping = false, Duration = 0.8f, Rate = 45f,
+            Lifetime = (1.2f, 2.2f), Speed = (0.3f, 1.1f), Size = (0.5f, 0.9f), SizeEnd = 2.2f,
+            Shape = ParticleShape.Sphere, ShapeRadius = 0.4f, Drag = 1.5f, Colour = colour, Alpha = 0.55f, MaxParticles = 90,
+        }.AddTo(root);
         root.AddComponent<EffectLifetime>(e =>
         {
             e.Lama = 1.6f;
@@ -90,24 +65,12 @@ public static class SkillEffectTemplates
         var ring2 = EffectModels.BuildScreamRing(ring);
         ring2.Transform.LocalScale = new Vector3(0.6f);
         Recolour(ring2, colour, alpha: 0.4f);
-        root.AddComponent<ParticleSystem>(p =>
+        new ParticlePreset
         {
-            p.PlayOnStart = false;
-            p.Looping = false;
-            p.Duration = 0.2f;
-            p.Rate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 40)];
-            p.LifetimeMin = 0.4f;
-            p.LifetimeMax = 0.7f;
-            p.SpeedMin = 5f;
-            p.SpeedMax = 8f;
-            p.StartSizeMin = 0.15f;
-            p.StartSizeMax = 0.3f;
-            p.Shape = ParticleShape.Sphere;
-            p.ColorStart = colour.WithAlpha(0.9f);
-            p.ColorEnd = colour.WithAlpha(0f);
-            p.MaxParticles = 40;
-        });
+            PlayOnStart = false, Looping = false, Duration = 0.2f, Burst = 40,
+            Lifetime = (0.4f, 0.7f), Speed = (5f, 8f), Size = (0.15f, 0.3f),
+            Shape = ParticleShape.Sphere, Colour = colour, Alpha = 0.9f, MaxParticles = 40,
+        }.AddTo(root);
         root.AddComponent<EffectLifetime>(e =>
         {
             e.Lama = 0.8f;
@@ -122,47 +85,23 @@ public static class SkillEffectTemplates
     public static GameObject HitSpark()
     {
         var root = new GameObject("PercikanPukul");
-        root.AddComponent<ParticleSystem>(p =>
+        new ParticlePreset
         {
-            p.Looping = false;
-            p.Duration = 0.1f;
-            p.Rate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 18)];
-            p.LifetimeMin = 0.2f;
-            p.LifetimeMax = 0.4f;
-            p.SpeedMin = 3f;
-            p.SpeedMax = 6f;
-            p.StartSizeMin = 0.12f;
-            p.StartSizeMax = 0.22f;
-            p.Shape = ParticleShape.Sphere;
-            p.ColorStart = Color.Hex("#fff2c4");
-            p.ColorEnd = Palette.GhostRim.WithAlpha(0f);
-            p.GravityMultiplier = 0.5f;
-            p.DestroyWhenDone = true;
-        });
+            Looping = false, Duration = 0.1f, Burst = 18,
+            Lifetime = (0.2f, 0.4f), Speed = (3f, 6f), Size = (0.12f, 0.22f), Shape = ParticleShape.Sphere,
+            Colour = Color.Hex("#fff2c4"), FadeTo = Palette.GhostRim, GravityMultiplier = 0.5f, DestroyWhenDone = true,
+        }.AddTo(root);
         return root;
     }
 
     /// <summary>Spray and dust kicked up round the crocodile while it runs.</summary>
     public static void Splash(GameObject parent)
     {
-        parent.AddComponent<ParticleSystem>(p =>
+        new ParticlePreset
         {
-            p.PlayOnStart = false;
-            p.Rate = 35f;
-            p.LifetimeMin = 0.4f;
-            p.LifetimeMax = 0.8f;
-            p.SpeedMin = 1.5f;
-            p.SpeedMax = 3f;
-            p.ConeAngle = 40f;
-            p.ShapeRadius = 0.8f;
-            p.StartSizeMin = 0.2f;
-            p.StartSizeMax = 0.4f;
-            p.GravityMultiplier = 0.8f;
-            p.ColorStart = Color.Hex("#bfe6ff").WithAlpha(0.75f);
-            p.ColorEnd = Color.Hex("#bfe6ff").WithAlpha(0f);
-            p.MaxParticles = 80;
-        });
+            PlayOnStart = false, Rate = 35f, Lifetime = (0.4f, 0.8f), Speed = (1.5f, 3f), Size = (0.2f, 0.4f),
+            ConeAngle = 40f, ShapeRadius = 0.8f, GravityMultiplier = 0.8f, Colour = Color.Hex("#bfe6ff"), Alpha = 0.75f, MaxParticles = 80,
+        }.AddTo(parent);
     }
 
     private static void Recolour(GameObject root, Color colour, float? alpha = null)

@@ -19,7 +19,7 @@ public static class WeaponTags
     /// <summary>The crocodile's bite during skill 4.</summary>
     public const string Gigit = "Gigit";
     /// <summary>The scare aura around the player: kids inside it are startled.</summary>
-    public const string Kaget = "Kaget";
+    public const string Kaget = MusuhBocil.TagKaget;
 
     public static readonly string[] All = [Pukul, Tendang, Ludah, Kentut, Teriak, Gigit];
 }

@@ -18,7 +18,7 @@ public static partial class TownBuilder
         {
             var mid = (a + b) / 2 + new Vector3(0, GroundY + wallH / 2, 0);
             var size = new Vector3(MathF.Max(0.4f, MathF.Abs(b.X - a.X)), wallH, MathF.Max(0.4f, MathF.Abs(b.Z - a.Z)));
-            kit.Solid(c.Name("TembokKubur"), mid, size, Palette.StoneDark, "Untagged", faces: BoxFaces.Sides); // the coping covers the top
+            kit.Solid(c.Name("TembokKubur"), mid, size, Palette.StoneDark, faces: BoxFaces.Sides); // the coping covers the top
             kit.Block(mid + new Vector3(0, wallH / 2 + 0.05f, 0), size + new Vector3(0.1f, -wallH + 0.1f, 0.1f), Palette.Stone);
         }
         Wall(new(x0, 0, z0), new(x1, 0, z0));
@@ -45,7 +45,7 @@ public static partial class TownBuilder
         {
             var t = new Vector3(tx, GroundY, tz);
             foreach (var (px, pz) in new[] { (-1.1f, -1.4f), (1.1f, -1.4f), (-1.1f, 1.4f), (1.1f, 1.4f) })
-                kit.Solid(c.Name("TiangCungkup"), t + new Vector3(px, 1.1f, pz), new Vector3(0.16f, 2.2f, 0.16f), Palette.Wood, "Untagged",
+                kit.Solid(c.Name("TiangCungkup"), t + new Vector3(px, 1.1f, pz), new Vector3(0.16f, 2.2f, 0.16f), Palette.Wood,
                     faces: BoxFaces.Sides);
             kit.GableRoof(c.Name("Cungkup"), t + new Vector3(0, 2.2f, 0), 3.0f, 3.6f, 1.0f, 0, Palette.RoofTileDark, Palette.Wood, 0.3f);
             Grave(c, t);
@@ -59,7 +59,7 @@ public static partial class TownBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var p = at + new Vector3(0, 0, side * 2.4f);
-            kit.Solid(c.Name("GapuraTiang"), p + new Vector3(0, 1.7f, 0), new Vector3(0.9f, 3.4f, 0.9f), Palette.RoofTileDark * 1.1f, "Untagged",
+            kit.Solid(c.Name("GapuraTiang"), p + new Vector3(0, 1.7f, 0), new Vector3(0.9f, 3.4f, 0.9f), Palette.RoofTileDark * 1.1f,
                 faces: BoxFaces.Sides);
             kit.Block(p + new Vector3(0, 3.5f, 0), new Vector3(1.1f, 0.2f, 1.1f), Palette.Stone);
             kit.Pyramid(p + new Vector3(0, 3.6f, 0), 0.9f, 0.9f, 0.9f, Palette.StoneDark, underside: false);
@@ -92,7 +92,7 @@ public static partial class TownBuilder
     {
         var kit = c.Kit;
         kit.Frustum(p, 0.22f, 0.16f, 1.6f, 5, Palette.Trunk * 1.2f, bottom: false);
-        kit.Collider(c.Name("Kamboja"), p + new Vector3(0, 0.8f, 0), new Vector3(0.35f, 1.6f, 0.35f), 0, "Untagged");
+        kit.Collider(c.Name("Kamboja"), p + new Vector3(0, 0.8f, 0), new Vector3(0.35f, 1.6f, 0.35f), 0);
         for (var i = 0; i < 4; i++)
         {
             var a = i * MathF.PI / 2 + kit.Range(-0.4f, 0.4f);

@@ -51,7 +51,7 @@ public static partial class TownBuilder
         const float w = 7.3f, h = 2.44f, depth = 1.6f;
         foreach (var pz in new[] { z - w / 2, z + w / 2 })
         {
-            kit.Solid(c.Name("TiangGawang"), new Vector3(x, GroundY + h / 2, pz), new Vector3(0.12f, h, 0.12f), Palette.LineWhite, "Untagged",
+            kit.Solid(c.Name("TiangGawang"), new Vector3(x, GroundY + h / 2, pz), new Vector3(0.12f, h, 0.12f), Palette.LineWhite,
                 faces: BoxFaces.Sides);
             kit.Box(new Vector3(x + side * depth, GroundY + h * 0.4f, pz), new Vector3(0.06f, h * 0.8f, 0.06f), Palette.LineWhite * 0.8f);
             kit.Box(new Vector3(x + side * depth / 2, GroundY + h - 0.05f, pz), new Vector3(depth, 0.05f, 0.05f), Palette.LineWhite * 0.8f);

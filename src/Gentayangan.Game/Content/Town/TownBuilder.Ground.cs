@@ -119,6 +119,6 @@ public static partial class TownBuilder
 
         // invisible walls keep the player in the town
         foreach (var (cx, cz, sx, sz) in new[] { (0f, Bound + 1f, 210f, 2f), (0f, -Bound - 1f, 210f, 2f), (Bound + 1f, 0f, 2f, 210f), (-Bound - 1f, 0f, 2f, 210f) })
-            kit.Collider("Batas", new Vector3(cx, GroundY + 10f, cz), new Vector3(sx, 20f, sz), 0, "Untagged");
+            kit.Collider("Batas", new Vector3(cx, GroundY + 10f, cz), new Vector3(sx, 20f, sz), 0);
     }
 }

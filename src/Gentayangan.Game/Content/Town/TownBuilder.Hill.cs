@@ -27,7 +27,7 @@ public static partial class TownBuilder
         var l = new Vector3(-69f, HillTier3Top, 77f);
         kit.Solid("GarduPandang", l + new Vector3(0, 0.6f, 0), new Vector3(4.5f, 0.2f, 4.5f), Palette.Wood, TownTags.Steps);
         foreach (var (px, pz) in new[] { (-2f, -2f), (2f, -2f), (-2f, 2f), (2f, 2f) })
-            kit.Solid(c.Name("TiangGardu"), l + new Vector3(px, 1.6f, pz), new Vector3(0.18f, 3.2f, 0.18f), Palette.WoodDark, "Untagged",
+            kit.Solid(c.Name("TiangGardu"), l + new Vector3(px, 1.6f, pz), new Vector3(0.18f, 3.2f, 0.18f), Palette.WoodDark,
                 faces: BoxFaces.Sides);
         foreach (var (rx, rz, sx, sz) in new[] { (0f, 2.1f, 4.4f, 0.08f), (0f, -2.1f, 1.4f, 0.08f), (2.1f, 0f, 0.08f, 4.4f), (-2.1f, 0f, 0.08f, 4.4f) })
             kit.Box(l + new Vector3(rx, 1.5f, rz), new Vector3(sx, 0.08f, sz), Palette.Bamboo, faces: BoxFaces.Top | BoxFaces.Sides);

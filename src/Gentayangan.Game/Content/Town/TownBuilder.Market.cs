@@ -59,7 +59,7 @@ public static partial class TownBuilder
         foreach (var (px, pz, h) in new[] { (-w / 2, 0f, 2.15f), (w / 2, 0f, 2.15f), (-w / 2, -d, 2.45f), (w / 2, -d, 2.45f) })
         {
             kit.Box(f.P(px, h / 2, pz), new Vector3(0.09f, h, 0.09f), Palette.WoodDark, f.Yaw, faces: BoxFaces.Sides);
-            kit.Collider(name + "_Tiang", f.P(px, h / 2, pz), new Vector3(0.12f, h, 0.12f), f.Yaw, "Untagged");
+            kit.Collider(name + "_Tiang", f.P(px, h / 2, pz), new Vector3(0.12f, h, 0.12f), f.Yaw);
         }
         // awning in stripes, front edge lower; a landing surface
         var tilt = MathF.Atan2(0.3f, d + 0.6f);
@@ -84,7 +84,7 @@ public static partial class TownBuilder
     {
         var kit = c.Kit;
         var name = c.Name("Gerobak");
-        kit.Solid(name, f.P(0, 0.85f, 0), new Vector3(1.0f, 0.6f, 1.6f), kit.Vary(Palette.AwningBlue, 0.1f), "Untagged", f.Yaw);
+        kit.Solid(name, f.P(0, 0.85f, 0), new Vector3(1.0f, 0.6f, 1.6f), kit.Vary(Palette.AwningBlue, 0.1f), yawDegrees: f.Yaw);
         kit.Box(f.P(0, 1.4f, 0.1f), new Vector3(0.9f, 0.5f, 1.2f), Palette.WindowGlow * 0.8f, f.Yaw, TownSurface.WindowGlow);
         kit.Box(f.P(0, 1.72f, 0.1f), new Vector3(1.15f, 0.06f, 1.5f), Palette.AwningRed, f.Yaw);
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitY, f.Yaw * MathUtil.Deg2Rad) *

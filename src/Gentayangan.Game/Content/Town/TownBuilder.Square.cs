@@ -37,7 +37,7 @@ public static partial class TownBuilder
         var pv = new Vector3(-72f, RoadY, -17f);
         kit.Solid("PendopoLantai", pv + new Vector3(0, 0.25f, 0), new Vector3(6f, 0.5f, 6f), Palette.StoneDark, TownTags.Steps);
         foreach (var (px, pz) in new[] { (-2.6f, -2.6f), (2.6f, -2.6f), (-2.6f, 2.6f), (2.6f, 2.6f) })
-            kit.Solid("PendopoTiang", pv + new Vector3(px, 1.9f, pz), new Vector3(0.22f, 2.8f, 0.22f), Palette.Wood, "Untagged",
+            kit.Solid("PendopoTiang", pv + new Vector3(px, 1.9f, pz), new Vector3(0.22f, 2.8f, 0.22f), Palette.Wood,
                 faces: BoxFaces.Sides);
         kit.Pyramid(pv + new Vector3(0, 3.3f, 0), 7.6f, 7.6f, 1.1f, Palette.RoofTileDark);
         kit.Pyramid(pv + new Vector3(0, 4.4f, 0), 3.6f, 3.6f, 1.6f, Palette.RoofTile);
@@ -71,10 +71,10 @@ public static partial class TownBuilder
             if (i == 6) continue; // a gap in the fence faces the start
             var mid = p + new Vector3(MathF.Sin(m) * 5.3f, 0.3f, MathF.Cos(m) * 5.3f);
             kit.Block(mid, new Vector3(2.85f, 0.6f, 0.22f), Palette.WallWhite, m * MathUtil.Rad2Deg);
-            kit.Collider("PagarBeringin", mid, new Vector3(2.85f, 0.6f, 0.22f), m * MathUtil.Rad2Deg, "Untagged");
+            kit.Collider("PagarBeringin", mid, new Vector3(2.85f, 0.6f, 0.22f), m * MathUtil.Rad2Deg);
         }
         kit.Frustum(p, 1.5f, 0.95f, 7.5f, 8, Palette.Trunk * 0.9f, bottom: false, top: false);
-        kit.Collider("BatangBeringin", p + new Vector3(0, 4f, 0), new Vector3(2.4f, 8f, 2.4f), 0, "Untagged");
+        kit.Collider("BatangBeringin", p + new Vector3(0, 4f, 0), new Vector3(2.4f, 8f, 2.4f), 0);
         // buttress roots
         for (var i = 0; i < 6; i++)
         {

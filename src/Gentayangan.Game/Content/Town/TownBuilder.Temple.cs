@@ -31,7 +31,7 @@ public static partial class TownBuilder
         kit.Sphere(new Vector3(p.X, y + 1.9f, p.Z), new Vector3(2.3f, 2.1f, 2.3f), Palette.Stone * 0.95f, 10, 6);
         kit.Cylinder(new Vector3(p.X, y + 3.6f, p.Z), 0.8f, 0.5f, 8, Palette.StoneDark, bottom: false);
         kit.Frustum(new Vector3(p.X, y + 4.1f, p.Z), 0.45f, 0.25f, 0.9f, 6, Palette.Stone, bottom: false);
-        kit.Collider("StupaInduk", new Vector3(p.X, y + 1.9f, p.Z), new Vector3(3.6f, 3.8f, 3.6f), 0, "Untagged");
+        kit.Collider("StupaInduk", new Vector3(p.X, y + 1.9f, p.Z), new Vector3(3.6f, 3.8f, 3.6f), 0);
 
         // bell stupas round the second level and on the first level's corners; a few have fallen
         var l2 = GroundY + 1.2f;
@@ -48,7 +48,7 @@ public static partial class TownBuilder
         // toppled pieces and loose blocks in the grass
         kit.Sphere(new Vector3(p.X + 12f, GroundY + 0.7f, p.Z + 6f), new Vector3(0.9f, 0.75f, 0.9f), Palette.StoneMoss, 7, 5);
         kit.Frustum(new Vector3(p.X + 13.5f, GroundY, p.Z + 4f), 0.3f, 0.15f, 0.6f, 6, Palette.Stone, bottom: false);
-        kit.Collider("StupaRoboh", new Vector3(p.X + 12f, GroundY + 0.7f, p.Z + 6f), new Vector3(1.6f, 1.4f, 1.6f), 0, "Untagged");
+        kit.Collider("StupaRoboh", new Vector3(p.X + 12f, GroundY + 0.7f, p.Z + 6f), new Vector3(1.6f, 1.4f, 1.6f), 0);
         for (var i = 0; i < 14; i++)
         {
             var a = kit.Range(0, MathF.Tau);
@@ -73,6 +73,6 @@ public static partial class TownBuilder
             kit.Block(at + new Vector3(0, 1.72f * scale, 0), new Vector3(0.38f, 0.22f, 0.38f) * scale, Palette.StoneDark);
             kit.Frustum(at + new Vector3(0, 1.83f * scale, 0), 0.16f * scale, 0.04f * scale, 0.65f * scale, 6, Palette.Stone, bottom: false);
         }
-        kit.Collider(c.Name("Stupa"), at + new Vector3(0, 0.9f * scale, 0), new Vector3(1.5f, 1.8f, 1.5f) * scale, 0, "Untagged");
+        kit.Collider(c.Name("Stupa"), at + new Vector3(0, 0.9f * scale, 0), new Vector3(1.5f, 1.8f, 1.5f) * scale, 0);
     }
 }

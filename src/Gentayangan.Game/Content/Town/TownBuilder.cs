@@ -99,6 +99,7 @@ public static partial class TownBuilder
                 new("Gang", new(0f, RoadY, 20f)),
             ],
             HazardSpot = new(-46f, RoadY, -23f),
+            AmuletSpot = new(-64f, RoadY, -16f),
             CoinPickups =
             [
                 new(-54f, RoadY + 0.6f, -10f), new(-50f, RoadY + 0.6f, -6f), new(-30f, RoadY + 0.6f, -7f),

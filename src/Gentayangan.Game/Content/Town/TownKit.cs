@@ -89,14 +89,14 @@ public sealed class TownKit
     /// A box that is drawn and also solid (gets a collider with the tag). It stands on something, so by default
     /// its bottom is not drawn.
     /// </summary>
-    public void Solid(string name, Vector3 center, Vector3 size, Color color, string tag, float yawDegrees = 0,
+    public void Solid(string name, Vector3 center, Vector3 size, Color color, string tag = GameObject.Untagged, float yawDegrees = 0,
         BoxFaces faces = BoxFaces.Standing)
     {
         Box(center, size, color, yawDegrees, TownSurface.Opaque, faces);
         Collider(name, center, size, yawDegrees, tag);
     }
 
-    public void Collider(string name, Vector3 center, Vector3 size, float yawDegrees, string tag) =>
+    public void Collider(string name, Vector3 center, Vector3 size, float yawDegrees, string tag = GameObject.Untagged) =>
         Collider(name, center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad), tag);
 
     public void Collider(string name, Vector3 center, Vector3 size, Quaternion rotation, string tag) =>

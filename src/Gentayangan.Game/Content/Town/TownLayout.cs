@@ -13,7 +13,7 @@ public readonly record struct TownSpot(string Name, Vector3 Position);
 public sealed record TownLayout
 {
     /// <summary>Where the player starts and where a fall puts them back: just above the square's paving.</summary>
-    public static readonly Vector3 FallResetPoint = new(-59.9f, 4.64f, -6.6f);
+    public static readonly Vector3 FallResetPoint = SarvokDevKontrol3D.FallResetPoint;
 
     public required GameObject Root { get; init; }
     public Vector3 StartPoint => FallResetPoint;
@@ -26,7 +26,10 @@ public sealed record TownLayout
     public required IReadOnlyList<TownSpot> QuestGivers { get; init; }
     /// <summary>Centres of areas where street kids appear: market, field, cemetery, then side streets.</summary>
     public required IReadOnlyList<TownSpot> SpawnAreas { get; init; }
+    /// <summary>The fire pit by the square.</summary>
     public required Vector3 HazardSpot { get; init; }
+    /// <summary>The cursed amulet's plinth, south-west of the square.</summary>
+    public required Vector3 AmuletSpot { get; init; }
     public required IReadOnlyList<Vector3> CoinPickups { get; init; }
     public required IReadOnlyList<Vector3> ScorePickups { get; init; }
     public required IReadOnlyList<Vector3> HealthPickups { get; init; }

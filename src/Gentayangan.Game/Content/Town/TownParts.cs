@@ -22,7 +22,7 @@ public static class TownParts
         var wc = wall ?? WallColor(kit);
         kit.Block(f.P(0, 0.2f, 0), new Vector3(width + 0.12f, 0.4f, depth + 0.12f), Palette.WallBase, f.Yaw);
         // the wall top lies under the roof: only the sides are drawn
-        kit.Solid(name, f.P(0, wallHeight / 2, 0), new Vector3(width, wallHeight, depth), wc, "Untagged", f.Yaw, BoxFaces.Sides);
+        kit.Solid(name, f.P(0, wallHeight / 2, 0), new Vector3(width, wallHeight, depth), wc, yawDegrees: f.Yaw, faces: BoxFaces.Sides);
         var rise = MathF.Min(1.5f, depth * 0.28f);
         kit.GableRoof(name, f.P(0, wallHeight, 0), depth + 0.9f, width + 0.9f, rise, f.Yaw + 90,
             kit.Rng.NextDouble() < 0.3 ? Palette.RoofTileDark : Palette.RoofTile, wc * 0.92f, 0.45f);
@@ -59,7 +59,7 @@ public static class TownParts
     {
         const float h = 2.0f;
         var wc = WallColor(kit);
-        kit.Solid(name, f.P(0, h / 2, 0), new Vector3(width, h, depth), wc, "Untagged", f.Yaw, BoxFaces.Sides);
+        kit.Solid(name, f.P(0, h / 2, 0), new Vector3(width, h, depth), wc, yawDegrees: f.Yaw, faces: BoxFaces.Sides);
         kit.Solid(name + "_Atap", f.P(0, h + 0.06f, 0.25f), new Vector3(width + 0.5f, 0.12f, depth + 0.9f),
             Palette.RoofZinc, TownTags.Roof, f.Yaw, BoxFaces.All);
         // serving hatch with light spilling out, shelf of goods
@@ -89,7 +89,7 @@ public static class TownParts
         kit.Box(f.P(0, height - 0.08f, 1.0f), new Vector3(0.36f, 0.12f, 0.36f), Palette.StoneDark * 0.7f, f.Yaw);
         var bulb = f.P(0, height - 0.22f, 1.0f);
         kit.Sphere(bulb, new Vector3(0.16f), Palette.LampGlow, 5, 3, TownSurface.LampGlow);
-        kit.Collider(name, f.P(0, height / 2, 0), new Vector3(0.25f, height, 0.25f), f.Yaw, "Untagged");
+        kit.Collider(name, f.P(0, height / 2, 0), new Vector3(0.25f, height, 0.25f), f.Yaw);
         return bulb;
     }
 
@@ -99,7 +99,7 @@ public static class TownParts
         var trunkH = 2.6f * size;
         // the trunk's ends are in the ground and in the crown: no caps
         kit.Frustum(at, 0.32f * size, 0.2f * size, trunkH + 0.6f * size, 5, kit.Vary(Palette.Trunk), bottom: false, top: false);
-        kit.Collider(name, at + new Vector3(0, trunkH / 2, 0), new Vector3(0.5f * size, trunkH, 0.5f * size), 0, "Untagged");
+        kit.Collider(name, at + new Vector3(0, trunkH / 2, 0), new Vector3(0.5f * size, trunkH, 0.5f * size), 0);
         var top = at + new Vector3(0, trunkH + 1.1f * size, 0);
         kit.Sphere(top, new Vector3(2.2f, 1.5f, 2.2f) * size, kit.Vary(Palette.Foliage), 6, 4, yawDegrees: kit.Range(0, 90));
         kit.Sphere(top + new Vector3(1.1f, 0.6f, 0.4f) * size, new Vector3(1.4f, 1.1f, 1.4f) * size, kit.Vary(Palette.FoliageLight), 5, 3,
@@ -169,7 +169,7 @@ public static class TownParts
             var p = Vector3.Lerp(a, b, i / (float)(n - 1));
             kit.Block(p + new Vector3(0, height / 2, 0), new Vector3(0.09f, height, 0.09f), kit.Vary(Palette.Bamboo * 0.85f), yaw);
         }
-        kit.Collider(name, mid + new Vector3(0, height / 2, 0), new Vector3(0.15f, height, len), yaw, "Untagged");
+        kit.Collider(name, mid + new Vector3(0, height / 2, 0), new Vector3(0.15f, height, len), yaw);
     }
 
     /// <summary>A rotation that turns the y axis onto <paramref name="up"/>.</summary>
