@@ -32,6 +32,7 @@ public static class StreetPreview
         var player = StandInPlayer.Build(scene, PlayerAt);
         player.Root.AddComponent<TownNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
         var life = StreetLife.Populate(scene, town);
+        TownColliders.MatchThinPropsToDefault(scene.Runtime.GetSystem<Gentayangan.Engine.Physics.PhysicsWorld>());
         var camera = scene.Create("Camera", localPosition: CameraAt);
         camera.Transform.LocalRotation = MathUtil.LookRotation(LookAt - CameraAt);
         camera.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Far = 400f; });

@@ -96,6 +96,7 @@ public static partial class GameScene
         });
         system.AddComponent<TownNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
         var street = StreetLife.Populate(scene, town);
+        TownColliders.MatchThinPropsToDefault(physics);
 
         var parts = new Parts
         {

@@ -1,14 +1,39 @@
 using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
+using Gentayangan.Game.Content.Scenes;
 
 namespace Gentayangan.Game.Content.Town;
 
 /// <summary>
 /// Turns the town's solid boxes into scene objects under "Town/Colliders": one object per box, placed and
-/// turned like the box and tagged, so a landing ray reads the tag from the object it hits.
+/// turned like the box and tagged, so a landing ray reads the tag from the object it hits. Thin boxes go on
+/// their own layer so the camera is not pulled in by every post it passes.
 /// </summary>
 public static class TownColliders
 {
+    /// <summary>A box thinner than this on one side (an awning, a rail, a bench top) is a thin prop.</summary>
+    public const float ThinSide = 0.15f;
+
+    /// <summary>A box whose two smaller sides are both under this (a post, a lamp pole) is a thin prop.</summary>
+    public const float PoleSide = 0.3f;
+
+    public static bool IsThin(System.Numerics.Vector3 size)
+    {
+        var small = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        var large = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        var middle = size.X + size.Y + size.Z - small - large;
+        return small <= ThinSide || middle <= PoleSide;
+    }
+
+    /// <summary>Thin props collide with everything the default layer collides with; call after the other layer rows are set.</summary>
+    public static void MatchThinPropsToDefault(PhysicsWorld physics)
+    {
+        for (var other = 0; other < 32; other++)
+            if (other != GameLayers.ThinProp)
+                physics.SetLayerCollision(GameLayers.ThinProp, other, physics.GetLayerCollision(GameLayers.Default, other));
+        physics.SetLayerCollision(GameLayers.ThinProp, GameLayers.ThinProp, physics.GetLayerCollision(GameLayers.Default, GameLayers.Default));
+    }
+
     public static GameObject Build(Scene scene, Transform townRoot, IReadOnlyList<TownBox> boxes)
     {
         var parent = scene.Create("Colliders", townRoot);
@@ -16,6 +41,7 @@ public static class TownColliders
         {
             var go = scene.Create(b.Name, parent.Transform, b.Center);
             go.Tag = b.Tag;
+            if (IsThin(b.Size)) go.Layer = GameLayers.ThinProp;
             go.Transform.LocalRotation = b.Rotation;
             var size = b.Size;
             go.AddComponent<BoxCollider>(c => c.Size = size);
