@@ -157,8 +157,9 @@ public sealed class OrbitCameraRig : Component
         var limit = allowed + radius;
         if (next > limit)
         {
+            // held at the surface: settle the last stretch from rest
             next = limit;
-            if (_distanceSpeed > 0f) _distanceSpeed = 0f;
+            _distanceSpeed = 0f;
         }
         return next;
     }
