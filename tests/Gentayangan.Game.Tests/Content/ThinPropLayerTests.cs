@@ -14,15 +14,17 @@ public class ThinPropLayerTests
 {
     [Theory]
     [InlineData(0.12f, 2.45f, 0.12f, true)]  // stall post
-    [InlineData(3.8f, 0.12f, 2.8f, true)]    // stall awning
+    [InlineData(3.8f, 0.12f, 2.8f, false)]   // stall awning: the camera comes in under it with the player
+    [InlineData(2f, 0.1f, 0.5f, true)]       // bench top
     [InlineData(0.25f, 5f, 0.25f, true)]     // lamp pole
     [InlineData(0.15f, 1f, 6f, true)]        // bamboo fence
+    [InlineData(0.4f, 3.4f, 9f, false)]      // cemetery wall
     [InlineData(0.5f, 2.6f, 0.5f, false)]    // tree trunk
     [InlineData(3.2f, 0.9f, 1.1f, false)]    // stall counter
     [InlineData(5f, 0.3f, 5f, false)]        // look-out roof
     [InlineData(6f, 3f, 0.25f, false)]       // a house roof slope is not passed through
     [InlineData(8f, 3f, 6f, false)]          // house
-    public void Posts_awnings_and_rails_are_thin_and_buildings_are_not(float x, float y, float z, bool thin) =>
+    public void Posts_poles_and_rails_are_thin_and_slabs_and_buildings_are_not(float x, float y, float z, bool thin) =>
         Assert.Equal(thin, TownColliders.IsThin(new Vector3(x, y, z)));
 
     [Fact]
@@ -35,7 +37,8 @@ public class ThinPropLayerTests
         var awnings = colliders.Where(c => c.GameObject.Name.StartsWith("Lapak", StringComparison.Ordinal) && c.GameObject.Name.EndsWith("_Atap", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(posts);
         Assert.NotEmpty(awnings);
-        Assert.All(posts.Concat(awnings), c => Assert.Equal(GameLayers.ThinProp, c.GameObject.Layer));
+        Assert.All(posts, c => Assert.Equal(GameLayers.ThinProp, c.GameObject.Layer));
+        Assert.All(awnings, c => Assert.Equal(GameLayers.Default, c.GameObject.Layer));
         Assert.Contains(colliders, c => c.GameObject.Layer == GameLayers.Default && !TownColliders.IsThin(c.Size));
 
         var physics = r.F.Runtime.GetSystem<PhysicsWorld>();

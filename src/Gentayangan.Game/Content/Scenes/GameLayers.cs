@@ -11,6 +11,6 @@ public static class GameLayers
     public const int PlayerWeapon = 10;
     /// <summary>Coins, stars and health pickups.</summary>
     public const int Pickup = 11;
-    /// <summary>Posts, poles, awnings and rails of the town: solid like Default, but the third-person camera passes them.</summary>
+    /// <summary>Posts, poles and rails of the town: solid like Default, but the third-person camera passes them.</summary>
     public const int ThinProp = 17;
 }

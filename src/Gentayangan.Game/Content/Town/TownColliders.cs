@@ -6,23 +6,29 @@ namespace Gentayangan.Game.Content.Town;
 
 /// <summary>
 /// Turns the town's solid boxes into scene objects under "Town/Colliders": one object per box, placed and
-/// turned like the box and tagged, so a landing ray reads the tag from the object it hits. Thin boxes go on
-/// their own layer so the camera is not pulled in by every post it passes.
+/// turned like the box and tagged, so a landing ray reads the tag from the object it hits. Posts and rails go
+/// on their own layer so the camera is not pulled in by every one it passes.
 /// </summary>
 public static class TownColliders
 {
-    /// <summary>A box thinner than this on one side (an awning, a rail, a bench top) is a thin prop.</summary>
-    public const float ThinSide = 0.15f;
-
     /// <summary>A box whose two smaller sides are both under this (a post, a lamp pole) is a thin prop.</summary>
     public const float PoleSide = 0.3f;
 
+    /// <summary>A box thinner than this and no taller or wider than <see cref="RailSide"/> across (a rail, a bench top) is a thin prop.</summary>
+    public const float ThinSide = 0.15f;
+
+    public const float RailSide = 1.2f;
+
+    /// <summary>
+    /// Posts, poles, rails and bench tops: things the camera may pass without hiding the player. Slabs with two
+    /// large sides (awnings, roofs) stay in the camera's way, so it comes in under them with the player.
+    /// </summary>
     public static bool IsThin(System.Numerics.Vector3 size)
     {
         var small = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
         var large = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
         var middle = size.X + size.Y + size.Z - small - large;
-        return small <= ThinSide || middle <= PoleSide;
+        return middle <= PoleSide || (small <= ThinSide && middle <= RailSide);
     }
 
     /// <summary>Thin props collide with everything the default layer collides with; call after the other layer rows are set.</summary>
