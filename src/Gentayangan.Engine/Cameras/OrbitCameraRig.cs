@@ -51,6 +51,15 @@ public sealed class OrbitCameraRig : Component
     /// <summary>Metres of extra distance per metre of <see cref="Lift"/>.</summary>
     public float DistancePerLift = 1f;
 
+    /// <summary>
+    /// Degrees the view tips flatter per try when something above and behind (an awning, a low roof) leaves the
+    /// camera no room; the flatter pitch that gives the most room is eased in, and eased out again. 0: never.
+    /// </summary>
+    public float TiltStep = 15f;
+
+    /// <summary>Smoothing time in seconds of that tip.</summary>
+    public float TiltTime = 0.3f;
+
     /// <summary>Sweep used to keep the camera out of walls; null lets it pass through everything.</summary>
     public ICameraObstruction? Obstruction { get; set; }
 
@@ -60,6 +69,9 @@ public sealed class OrbitCameraRig : Component
     private bool _hasPivot;
     private float _currentDistance = -1f;
     private float _distanceSpeed;
+    private float _tilt;
+    private float _tiltSpeed;
+    private bool _hasTilt;
 
     /// <summary>Yaw around the target in degrees; a positive value turns the view from +z toward +x.</summary>
     public float HorizontalAxis
@@ -81,6 +93,9 @@ public sealed class OrbitCameraRig : Component
     /// <summary>Where the camera sits when nothing is in the way: <see cref="Distance"/> plus the ride's share.</summary>
     public float WantedDistance => MathF.Max(Distance + MathF.Max(Lift, 0f) * DistancePerLift, 0f);
 
+    /// <summary>Degrees the view is tipped flatter than <see cref="VerticalAxis"/> by a ceiling (0 or negative).</summary>
+    public float Tilt => _tilt;
+
     /// <summary>The point the camera looks at after the last update (damped).</summary>
     public Vector3 Pivot => _pivot;
 
@@ -90,10 +105,11 @@ public sealed class OrbitCameraRig : Component
         _hasPivot = false;
         _currentDistance = -1f;
         _distanceSpeed = 0f;
+        _hasTilt = false;
         Apply(0f);
     }
 
-    protected internal override void OnActivate() => _hasPivot = false;
+    protected internal override void OnActivate() => _hasPivot = _hasTilt = false;
 
     protected internal override void OnLateUpdate() => Apply(Time.FrameDeltaTime);
 
@@ -115,17 +131,54 @@ public sealed class OrbitCameraRig : Component
             _pivot = Vector3.Lerp(_pivot, goal, 1f - MathF.Exp(-dt / PositionDamping));
         }
 
-        var rotation = MathUtil.Euler(_vertical, _horizontal, 0f);
-        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         var wanted = WantedDistance;
-        var allowed = wanted;
         var radius = MathF.Max(Radius, 0f);
-        if (Obstruction is not null && wanted > 0f &&
-            Obstruction.SphereCast(_pivot, radius, back, wanted + ObstructionPadding, out var hit))
-            allowed = Math.Clamp(hit - ObstructionPadding, MathF.Min(MinDistance, wanted), wanted);
+        var free = Room(_vertical, wanted, radius);
 
+        // blocked from above-behind (an awning, a low roof): tip the view flatter where that gives more room
+        var tiltGoal = 0f;
+        if (Obstruction is not null && TiltStep > 0f && _vertical > 0f && free < wanted - 0.5f)
+        {
+            var best = free;
+            var floor = MathF.Max(0f, MathF.Min(MinVertical, MaxVertical));
+            for (var p = _vertical - TiltStep; ; p -= TiltStep)
+            {
+                p = MathF.Max(p, floor);
+                var room = Room(p, wanted, radius);
+                if (room > best + 0.5f)
+                {
+                    best = room;
+                    tiltGoal = p - _vertical;
+                }
+                if (p <= floor) break;
+            }
+        }
+        if (!_hasTilt || dt <= 0f || TiltTime <= 0f)
+        {
+            _tilt = tiltGoal;
+            _tiltSpeed = 0f;
+            _hasTilt = true;
+        }
+        else _tilt = SmoothDamp(_tilt, tiltGoal, ref _tiltSpeed, TiltTime, dt);
+
+        var pitch = _vertical + _tilt;
+        if (_tilt != 0f) free = Room(pitch, wanted, radius);
+        var allowed = Math.Clamp(free, MathF.Min(MinDistance, wanted), wanted);
+
+        var rotation = MathUtil.Euler(pitch, _horizontal, 0f);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         _currentDistance = Follow(allowed, radius, dt);
         Transform.SetPositionAndRotation(_pivot + back * _currentDistance, rotation);
+    }
+
+    /// <summary>How far back the camera could sit at this pitch before touching something (unclamped).</summary>
+    private float Room(float pitch, float wanted, float radius)
+    {
+        if (Obstruction is null || wanted <= 0f) return wanted;
+        var back = -Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(pitch, _horizontal, 0f));
+        return Obstruction.SphereCast(_pivot, radius, back, wanted + ObstructionPadding, out var hit)
+            ? MathF.Max(0f, hit - ObstructionPadding)
+            : wanted;
     }
 
     // Eases toward the allowed distance: quickly in, slowly out. The sphere may sink into the obstruction while

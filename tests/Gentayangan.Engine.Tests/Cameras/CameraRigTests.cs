@@ -215,6 +215,50 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void Under_an_awning_the_view_tips_flatter_and_comes_back_once_out_from_under_it()
+    {
+        var rt = new Runtime(3) { RethrowComponentErrors = true };
+        OrbitCameraRig rig = null!;
+        GameObject player = null!, awning = null!;
+        rt.LoadScene("t", s =>
+        {
+            player = s.Create("player");
+            // a slab 0.5 m over the pivot (1.5), reaching 6 m behind it
+            awning = s.Create("awning", null, new Vector3(0, 2.1f, -3f));
+            awning.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 0.12f, 6.5f));
+            var cam = s.Create("camera");
+            cam.AddComponent<Camera>();
+            rig = cam.AddComponent<OrbitCameraRig>(r =>
+            {
+                r.Target = player.Transform;
+                r.TargetOffset = new Vector3(0, 1.5f, 0);
+                r.Distance = 5f;
+                r.MinDistance = 0.5f;
+                r.Radius = 0.3f;
+                r.ObstructionPadding = 0f;
+                r.VerticalAxis = 30f;
+            });
+        });
+        var host = new HeadlessHost(rt, 1f / 60f);
+        rig.Obstruction = new PhysicsCameraObstruction(rt.GetSystem<PhysicsWorld>());
+        host.Step();
+        var tipped = rig.Tilt;
+        Assert.True(tipped <= -15f, $"tilt {tipped}");
+        Assert.Equal(30f, rig.VerticalAxis); // the player's own value is kept
+        host.RunSeconds(1f);
+        Assert.True(rig.CurrentDistance > 3f, $"distance {rig.CurrentDistance}");
+        Assert.True(rig.Transform.Position.Y < 2.1f - 0.06f, "the camera is not under the awning");
+
+        // walk out from under it: the view eases back to the player's pitch
+        player.Transform.Position = new Vector3(0, 0, 12f);
+        host.Step();
+        Assert.InRange(rig.Tilt, tipped, -0.01f);
+        host.RunSeconds(2f);
+        Assert.Equal(0f, rig.Tilt, 2);
+        Assert.Equal(5f, rig.CurrentDistance, 2);
+    }
+
+    [Fact]
     public void A_lifted_body_raises_the_pivot_by_half_the_lift_and_backs_the_camera_off()
     {
         var (_, host, _, rig) = Orbit(r => { r.DistancePerLift = 1.2f; r.ReleaseTime = 0.1f; r.RecoverSpeed = 100f; });
