@@ -22,6 +22,7 @@ public sealed partial class SarvokDevKontrol3D
         CameraAngleY = ClampSafe(CameraAngleY - drag.Y * CameraSpeed.Y, ClampY.X, ClampY.Y);
         CameraAngleYFPS = ClampSafe(CameraAngleYFPS - drag.Y * CameraSpeedFPS, ClampYFPS.X, ClampYFPS.Y);
 
+        var lift = HolderLift();
         var index = (int)TipeKamera;
         var rig = (uint)index < (uint)Kamera.Length ? Kamera[index] : null;
         if (rig.Alive())
@@ -31,7 +32,7 @@ public sealed partial class SarvokDevKontrol3D
                 case OrbitCameraRig orbit:
                     orbit.HorizontalAxis = CameraAngle;
                     orbit.VerticalAxis = CameraAngleY;
-                    orbit.Lift = HolderLift();
+                    orbit.Lift = lift;
                     break;
                 case FirstPersonRig fps:
                     fps.Pitch = CameraAngleYFPS;

@@ -35,7 +35,7 @@ public class PlayerDamageTests
     [InlineData(-20f, 150f, "0 / 150 HP")]  // an overshooting blow reads 0
     [InlineData(-8f, 150f, "0 / 150 HP")]
     [InlineData(-0.5f, 130f, "0 / 130 HP")]
-    [InlineData(-0f, 150f, "0 / 150 HP")]
+    [InlineData(-0f, 130f, "0 / 130 HP")]  // never "-0"
     [InlineData(0.5f, 150f, "0.5 / 150 HP")]
     [InlineData(12.25f, 180.5f, "12.25 / 180.5 HP")]
     public void Health_text_uses_the_general_float_format(float hp, float max, string text)
