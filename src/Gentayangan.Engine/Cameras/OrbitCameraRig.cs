@@ -137,10 +137,11 @@ public sealed class OrbitCameraRig : Component
 
         // blocked from above-behind (an awning, a low roof): tip the view flatter where that gives more room
         var tiltGoal = 0f;
-        if (Obstruction is not null && TiltStep > 0f && _vertical > 0f && free < wanted - 0.5f)
+        var floor = MathF.Min(MinVertical, MaxVertical);
+        if (Obstruction is not null && TiltStep > 0f && _vertical > floor && free < wanted - 0.5f)
         {
+            // down to the lowest pitch: under a low awning only a view from below the head has room
             var best = free;
-            var floor = MathF.Max(0f, MathF.Min(MinVertical, MaxVertical));
             for (var p = _vertical - TiltStep; ; p -= TiltStep)
             {
                 p = MathF.Max(p, floor);

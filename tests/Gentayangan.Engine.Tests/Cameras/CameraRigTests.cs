@@ -122,7 +122,7 @@ public class CameraRigTests
     public void An_obstruction_pulls_the_camera_in_along_the_ray_from_the_pivot(float? wallAt, float radius, float expectedDistance)
     {
         var wall = new FakeWall { HitAt = wallAt };
-        var (_, host, _, rig) = Orbit(r => { r.Obstruction = wall; r.Radius = radius; });
+        var (_, host, _, rig) = Orbit(r => { r.Obstruction = wall; r.Radius = radius; r.TiltStep = 0f; });
         rig.HorizontalAxis = 90f;
         host.Step();
         Near(new Vector3(0, 1.5f, 0), wall.LastFrom);
