@@ -108,7 +108,7 @@ public class GameSceneRunTests
     [Theory]
     [InlineData(84, true)]  // 0.4 s after the toggle
     [InlineData(96, false)] // 0.6 s after
-    public void The_camera_toggle_hides_the_body_only_after_half_a_second(int frames, bool visible)
+    public void The_camera_toggle_hides_the_model_at_once_and_the_body_mesh_after_half_a_second(int frames, bool visible)
     {
         using var d = Run("1.0 key down Tab\n1.05 key up Tab\n", frames);
         var player = d.Object("Player");
@@ -117,8 +117,9 @@ public class GameSceneRunTests
         var body = Dump.Component(d.Object("Player/KarakterObj/PocongHolder/Pocong/Body"), "MeshRenderer");
         var head = Dump.Component(d.Object("Player/KarakterObj/PocongHolder/Pocong/Head"), "MeshRenderer");
         Assert.Equal(visible, shadow.GetProperty("enabled").GetBoolean());
-        Assert.Equal(visible, body.GetProperty("enabled").GetBoolean());
-        Assert.Equal(visible, head.GetProperty("enabled").GetBoolean());
+        // the model's parts are not drawn from the first first-person frame: the head camera is inside them
+        Assert.False(body.GetProperty("enabled").GetBoolean());
+        Assert.False(head.GetProperty("enabled").GetBoolean());
         Assert.True(d.Object("Player/KarakterObj/PocongHolder/Pocong/Head/KameraFPS").GetProperty("activeInHierarchy").GetBoolean());
     }
 }

@@ -29,6 +29,10 @@ public static class Physics
         bool includeTriggers = true) =>
         World.OverlapSphere(center, radius, into, layerMask, includeTriggers);
 
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
+        World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
+
     /// <summary>Layer mask with the given layers set.</summary>
     public static int Mask(params int[] layers)
     {

@@ -28,6 +28,8 @@ public static class GameLayers
     public const int Debris = 15;
     /// <summary>Hurt volumes of breakables: only the player's weapons.</summary>
     public const int BreakableHit = 16;
+    /// <summary>Posts, poles and rails of the town: solid like Default, but the third-person camera passes them.</summary>
+    public const int ThinProp = 17;
 
     /// <summary>Each named layer with the layers it meets. A pair meets when either row lists the other.</summary>
     public static readonly (int Layer, string Name, int[] Meets)[] Table =
@@ -44,6 +46,7 @@ public static class GameLayers
         (Solid, nameof(Solid), [Solid, Debris]),
         (Debris, nameof(Debris), []),
         (BreakableHit, nameof(BreakableHit), []),
+        (ThinProp, nameof(ThinProp), [Default, Player, Enemy, PlayerWeapon, Solid, Debris, ThinProp]),
     ];
 
     /// <summary>Whether the two layers meet; a layer the table does not name counts as <see cref="Default"/>.</summary>

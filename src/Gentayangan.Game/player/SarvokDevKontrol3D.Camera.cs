@@ -13,6 +13,7 @@ public sealed partial class SarvokDevKontrol3D
 
     private Routine? _charEnable;
     private readonly List<MeshRenderer> _bodyParts = new();
+    private float _holderRestY = float.NaN;
 
     private void Kamera_Update()
     {
@@ -21,6 +22,7 @@ public sealed partial class SarvokDevKontrol3D
         CameraAngleY = ClampSafe(CameraAngleY - drag.Y * CameraSpeed.Y, ClampY.X, ClampY.Y);
         CameraAngleYFPS = ClampSafe(CameraAngleYFPS - drag.Y * CameraSpeedFPS, ClampYFPS.X, ClampYFPS.Y);
 
+        var lift = HolderLift();
         var index = (int)TipeKamera;
         var rig = (uint)index < (uint)Kamera.Length ? Kamera[index] : null;
         if (rig.Alive())
@@ -30,6 +32,7 @@ public sealed partial class SarvokDevKontrol3D
                 case OrbitCameraRig orbit:
                     orbit.HorizontalAxis = CameraAngle;
                     orbit.VerticalAxis = CameraAngleY;
+                    orbit.Lift = lift;
                     break;
                 case FirstPersonRig fps:
                     fps.Pitch = CameraAngleYFPS;
@@ -43,6 +46,15 @@ public sealed partial class SarvokDevKontrol3D
             Transform.LookAt(target.Transform.Position);
     }
 
+    // how far the character holder stands above where it stood at the first frame (the crocodile ride raises it)
+    private float HolderLift()
+    {
+        if (!KarakterObj.Alive()) return 0f;
+        var y = KarakterObj.Transform.LocalPosition.Y;
+        if (float.IsNaN(_holderRestY)) _holderRestY = y;
+        return MathF.Max(0f, y - _holderRestY);
+    }
+
     /// <summary>Clamp that tolerates a minimum above the maximum (the minimum wins, as the editor data would).</summary>
     private static float ClampSafe(float v, float min, float max) => MathF.Min(MathF.Max(v, min), MathF.Max(min, max));
 
@@ -53,6 +65,8 @@ public sealed partial class SarvokDevKontrol3D
         TipeKamera = (CamSet)id;
         StopRoutine(_charEnable);
         _charEnable = StartRoutine(v_SetCharEnable(id, HideBodyDelay));
+        // the head camera sits inside the model: its parts stop drawing now, the body mesh itself keeps its timing
+        SetModelPartsVisible(id == 0);
 
         foreach (var rig in Kamera)
             if (rig.Alive()) rig.GameObject.SetActive(false);
@@ -77,14 +91,25 @@ public sealed partial class SarvokDevKontrol3D
     /// <summary>Whether the body mesh is drawn (first-person view hides it).</summary>
     public bool BodyVisible => !Karakter3DMesh.Alive() || Karakter3DMesh.Enabled;
 
+    /// <summary>Whether the model's parts under the body mesh are drawn; off from the first frame of first-person view.</summary>
+    public bool ModelPartsVisible { get; private set; } = true;
+
     // our bodies are built of parts under the body mesh's object, so they hide together
     private void SetBodyVisible(bool visible)
     {
         if (!Karakter3DMesh.Alive()) return;
+        SetModelPartsVisible(visible);
+        Karakter3DMesh.Enabled = visible;
+    }
+
+    private void SetModelPartsVisible(bool visible)
+    {
+        ModelPartsVisible = visible;
+        if (!Karakter3DMesh.Alive()) return;
         _bodyParts.Clear();
         Karakter3DMesh.GameObject.GetComponentsInChildren(_bodyParts, includeInactive: true);
-        foreach (var part in _bodyParts) part.Enabled = visible;
-        Karakter3DMesh.Enabled = visible;
+        foreach (var part in _bodyParts)
+            if (part != Karakter3DMesh) part.Enabled = visible;
     }
 
     public void btn_ToggleCamera()

@@ -17,9 +17,12 @@ public sealed partial class SarvokDevKontrol3D
     private UiText? _healthText;
     private Routine? _death;
 
-    /// <summary>The health text: both numbers in the general float format, "150 / 150 HP", "147.5 / 150 HP".</summary>
+    /// <summary>
+    /// The health text: both numbers in the general float format, "150 / 150 HP", "147.5 / 150 HP". Health
+    /// below zero (the killing blow overshoots) reads 0; the value itself is left as it is.
+    /// </summary>
     public static string HealthText(float hp, float max) =>
-        hp.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture) + " HP";
+        SIstemInfoDarah.Floor(hp).ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture) + " HP";
 
     public void SetTextDarah()
     {

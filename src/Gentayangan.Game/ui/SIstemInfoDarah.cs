@@ -27,9 +27,11 @@ public sealed class SIstemInfoDarah : Component
     {
         DarahSaatIni = darah;
         DarahMax = MaxDarah;
-        if (GambarDarah.Alive()) GambarDarah.FillAmount = darah / MaxDarah;
+        // a blow that overshoots leaves health below zero: the panel shows an empty bar and 0, the value stays
+        var shown = Floor(darah);
+        if (GambarDarah.Alive()) GambarDarah.FillAmount = MaxDarah > 0f ? shown / MaxDarah : 0f;
         if (TeksNama.Alive()) TeksNama.Text = nama;
-        if (TeksDarah.Alive()) TeksDarah.Text = Angka(DarahSaatIni) + " / " + Angka(DarahMax);
+        if (TeksDarah.Alive()) TeksDarah.Text = Angka(shown) + " / " + Angka(DarahMax);
     }
 
     protected override void OnUpdate()
@@ -42,6 +44,9 @@ public sealed class SIstemInfoDarah : Component
         TimerSaatIni = Lama;
         GameObject.SetActive(false);
     }
+
+    /// <summary>Health as shown: never below 0 (nor -0, nor NaN).</summary>
+    public static float Floor(float health) => health > 0f ? health : 0f;
 
     /// <summary>Plain decimal: "100", "12.5", never an exponent.</summary>
     public static string Angka(float v)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine.Cameras;
 using Gentayangan.Engine.Hosting;
+using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 
 namespace Gentayangan.Engine.Tests.Cameras;
@@ -114,13 +115,14 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(2.0f, 1.8f)]   // pulled in to the wall minus the padding
-    [InlineData(0.3f, 0.5f)]   // never closer than the minimum distance
-    [InlineData(null, 4f)]     // nothing in the way
-    public void An_obstruction_pulls_the_camera_in_along_the_ray_from_the_pivot(float? wallAt, float expectedDistance)
+    [InlineData(2.0f, 0f, 1.8f)]   // pulled in to the wall minus the padding
+    [InlineData(2.0f, 0.3f, 1.5f)] // an obstruction without a sweep of its own answers with the ray, less the radius
+    [InlineData(0.3f, 0f, 0.5f)]   // never closer than the minimum distance
+    [InlineData(null, 0.3f, 4f)]   // nothing in the way
+    public void An_obstruction_pulls_the_camera_in_along_the_ray_from_the_pivot(float? wallAt, float radius, float expectedDistance)
     {
         var wall = new FakeWall { HitAt = wallAt };
-        var (_, host, _, rig) = Orbit(r => r.Obstruction = wall);
+        var (_, host, _, rig) = Orbit(r => { r.Obstruction = wall; r.Radius = radius; r.TiltStep = 0f; });
         rig.HorizontalAxis = 90f;
         host.Step();
         Near(new Vector3(0, 1.5f, 0), wall.LastFrom);
@@ -131,19 +133,144 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void Camera_snaps_in_at_once_and_eases_back_out_when_the_wall_is_gone()
+    public void Camera_eases_in_without_passing_the_wall_and_eases_back_out_when_it_is_gone()
     {
         var wall = new FakeWall();
-        var (_, host, _, rig) = Orbit(r => { r.Obstruction = wall; r.RecoverSpeed = 6f; });
+        var (_, host, _, rig) = Orbit(r => { r.Obstruction = wall; r.Radius = 0.3f; r.ObstructionPadding = 0f; });
         host.Step();
-        wall.HitAt = 1.2f;
-        host.Step();
-        Assert.Equal(1.0f, rig.CurrentDistance, 3);
-        wall.HitAt = null;
-        host.Step();
-        Assert.Equal(1.1f, rig.CurrentDistance, 3); // 6 m/s over one 1/60 s frame
-        host.RunSeconds(1f);
         Assert.Equal(4f, rig.CurrentDistance, 3);
+        wall.HitAt = 1.3f; // the sphere touches at 1.0
+        host.Step();
+        // one frame in: the sphere may sink into the wall, its centre never past the surface at 1.3
+        Assert.Equal(1.3f, rig.CurrentDistance, 3);
+        var last = rig.CurrentDistance;
+        var frames = 0;
+        while (rig.CurrentDistance > 1.001f && frames < 120)
+        {
+            host.Step();
+            Assert.True(rig.CurrentDistance <= last + 1e-5f, "the pull-in went back out");
+            last = rig.CurrentDistance;
+            frames++;
+        }
+        Assert.InRange(frames, 3, 20); // eased over a few frames, not a snap, not a drift
+        Assert.InRange(rig.CurrentDistance, 1f - 1e-4f, 1.001f); // and it does not overshoot
+
+        wall.HitAt = null;
+        var steps = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            var before = rig.CurrentDistance;
+            host.Step();
+            steps.Add(rig.CurrentDistance - before);
+        }
+        Assert.InRange(rig.CurrentDistance, 3.99f, 4f);
+        // smooth: it speeds up, then slows down into place, never faster than the recover speed
+        Assert.True(steps[0] < steps.Max() * 0.8f, "the release started at full speed");
+        Assert.All(steps, d => Assert.InRange(d, 0f, 6f / 60f + 1e-4f));
+        Assert.True(steps[^1] < 0.01f);
+    }
+
+    [Fact]
+    public void A_real_wall_stops_the_camera_at_its_face_less_the_radius_and_a_thin_prop_layer_is_passed()
+    {
+        const int thinLayer = 17;
+        var rt = new Runtime(3) { RethrowComponentErrors = true };
+        OrbitCameraRig rig = null!;
+        rt.LoadScene("t", s =>
+        {
+            var player = s.Create("player");
+            // camera straight behind along -z; the wall's near face 2.5 m behind the pivot, a post at 1.2 m
+            s.Create("wall", null, new Vector3(0, 1.5f, -3f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 4, 1));
+            var post = s.Create("post", null, new Vector3(0f, 1.5f, -1.2f));
+            post.Layer = thinLayer;
+            post.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.12f, 3, 0.12f));
+            var cam = s.Create("camera");
+            cam.AddComponent<Camera>();
+            rig = cam.AddComponent<OrbitCameraRig>(r =>
+            {
+                r.Target = player.Transform;
+                r.TargetOffset = new Vector3(0, 1.5f, 0);
+                r.Distance = 5f;
+                r.MinDistance = 0.5f;
+                r.Radius = 0.3f;
+                r.ObstructionPadding = 0f;
+            });
+        });
+        var host = new HeadlessHost(rt, 1f / 60f);
+        var world = rt.GetSystem<PhysicsWorld>();
+        host.Step();
+        Assert.Equal(5f, rig.CurrentDistance, 3);
+
+        rig.Obstruction = new PhysicsCameraObstruction(world) { LayerMask = ~(1 << thinLayer) };
+        host.Step();
+        Assert.InRange(rig.CurrentDistance, 2.2f, 2.5f); // easing in: the centre has not passed the face
+        host.RunSeconds(0.5f);
+        Assert.Equal(2.2f, rig.CurrentDistance, 2); // 2.5 less the radius; the post is not in its way
+        Near(new Vector3(0, 1.5f, -2.2f), rig.Transform.Position, 0.02f);
+
+        // the same post on a layer the cast sees pins the camera in front of it
+        rig.Obstruction = new PhysicsCameraObstruction(world);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.84f, rig.CurrentDistance, 2); // the post's face at 1.14 less the radius
+    }
+
+    [Fact]
+    public void Under_an_awning_the_view_tips_flatter_and_comes_back_once_out_from_under_it()
+    {
+        var rt = new Runtime(3) { RethrowComponentErrors = true };
+        OrbitCameraRig rig = null!;
+        GameObject player = null!, awning = null!;
+        rt.LoadScene("t", s =>
+        {
+            player = s.Create("player");
+            // a slab 0.5 m over the pivot (1.5), reaching 6 m behind it
+            awning = s.Create("awning", null, new Vector3(0, 2.1f, -3f));
+            awning.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 0.12f, 6.5f));
+            var cam = s.Create("camera");
+            cam.AddComponent<Camera>();
+            rig = cam.AddComponent<OrbitCameraRig>(r =>
+            {
+                r.Target = player.Transform;
+                r.TargetOffset = new Vector3(0, 1.5f, 0);
+                r.Distance = 5f;
+                r.MinDistance = 0.5f;
+                r.Radius = 0.3f;
+                r.ObstructionPadding = 0f;
+                r.VerticalAxis = 30f;
+            });
+        });
+        var host = new HeadlessHost(rt, 1f / 60f);
+        rig.Obstruction = new PhysicsCameraObstruction(rt.GetSystem<PhysicsWorld>());
+        host.Step();
+        var tipped = rig.Tilt;
+        Assert.True(tipped <= -15f, $"tilt {tipped}");
+        Assert.Equal(30f, rig.VerticalAxis); // the player's own value is kept
+        host.RunSeconds(1f);
+        Assert.True(rig.CurrentDistance > 3f, $"distance {rig.CurrentDistance}");
+        Assert.True(rig.Transform.Position.Y < 2.1f - 0.06f, "the camera is not under the awning");
+
+        // walk out from under it: the view eases back to the player's pitch
+        player.Transform.Position = new Vector3(0, 0, 12f);
+        host.Step();
+        Assert.InRange(rig.Tilt, tipped, -0.01f);
+        host.RunSeconds(2f);
+        Assert.Equal(0f, rig.Tilt, 2);
+        Assert.Equal(5f, rig.CurrentDistance, 2);
+    }
+
+    [Fact]
+    public void A_lifted_body_raises_the_pivot_by_half_the_lift_and_backs_the_camera_off()
+    {
+        var (_, host, _, rig) = Orbit(r => { r.DistancePerLift = 1.2f; r.ReleaseTime = 0.1f; r.RecoverSpeed = 100f; });
+        host.Step();
+        rig.Lift = 2.5f;
+        host.RunSeconds(1f);
+        Near(new Vector3(0, 1.5f + 1.25f, 0), rig.Pivot);
+        Assert.Equal(4f + 3f, rig.CurrentDistance, 2);
+        rig.Lift = 0f;
+        host.RunSeconds(1f);
+        Near(new Vector3(0, 1.5f, 0), rig.Pivot);
+        Assert.Equal(4f, rig.CurrentDistance, 2);
     }
 
     [Fact]

@@ -127,17 +127,25 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void The_camera_key_hides_the_body_after_half_a_second_and_shows_it_again()
+    public void The_camera_key_hides_the_model_at_once_the_body_mesh_after_half_a_second_and_shows_them_again()
     {
         var r = new GameSceneRun();
         r.Seconds(0.5f);
         var body = r.Parts.Ghosts.Holders[0].GetComponentsInChildren<MeshRenderer>();
-        r.Tap(Key.Tab);
+        var mesh = r.Player.Karakter3DMesh!;
+        var parts = body.Where(m => m != mesh).ToList();
+        Assert.NotEmpty(parts);
+        r.F.Runtime.Input.SetKey(Key.Tab, true);
+        r.Frames(1);
+        // the first first-person frame already draws none of the model: the head camera sits inside it
         Assert.Equal(CamSet.Mode_FPS, r.Player.TipeKamera);
         Assert.True(r.Parts.Ghosts.FirstPerson.GameObject.ActiveInHierarchy);
         Assert.False(r.Parts.Ghosts.ThirdPerson.GameObject.ActiveInHierarchy);
+        Assert.All(parts, m => Assert.False(m.Enabled));
+        r.F.Runtime.Input.SetKey(Key.Tab, false);
         r.Seconds(0.4f);
-        Assert.All(body, m => Assert.True(m.Enabled));
+        Assert.True(mesh.Enabled); // the body mesh itself keeps the half-second timing
+        Assert.All(parts, m => Assert.False(m.Enabled));
         r.Seconds(0.2f);
         Assert.All(body, m => Assert.False(m.Enabled));
         r.Tap(Key.Tab);

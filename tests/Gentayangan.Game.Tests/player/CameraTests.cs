@@ -72,8 +72,14 @@ public class CameraTests
         Assert.Equal(15f, s.P.CameraAngleY); // carries over
         Assert.False(tps.GameObject.ActiveSelf);
         Assert.True(fps.GameObject.ActiveSelf);
-        s.Step(29);
+        // the head camera never draws the model's parts, from the very first frame; the body mesh keeps its timing
+        Assert.False(arm.Enabled);
+        Assert.False(s.P.ModelPartsVisible);
+        s.Step();
+        Assert.False(arm.Enabled);
+        s.Step(28);
         Assert.True(body.Enabled);
+        Assert.True(s.P.BodyVisible);
         s.Step(2);
         Assert.False(body.Enabled);
         Assert.False(arm.Enabled);
@@ -92,12 +98,46 @@ public class CameraTests
         s.Step();
         s.P.btn_ToggleCamera();
         s.Step(10);
+        Assert.False(arm.Enabled);
         s.P.btn_ToggleCamera();
         Assert.Equal(1, tpsHooks);
         Assert.True(tps.GameObject.ActiveSelf);
+        Assert.True(arm.Enabled); // the orbit camera sees the whole ghost at once
         s.Step(60);
         Assert.True(body.Enabled);
         Assert.True(arm.Enabled);
+    }
+
+    [Fact]
+    public void Back_to_third_person_after_the_body_was_hidden_shows_it_all_again()
+    {
+        var (s, _, _, body, arm) = Scene();
+        s.Step();
+        s.P.btn_ToggleCamera();
+        s.Step(40);
+        Assert.False(body.Enabled);
+        s.P.btn_ToggleCamera();
+        Assert.True(arm.Enabled);
+        s.Step(2);
+        Assert.True(body.Enabled);
+        Assert.True(arm.Enabled);
+    }
+
+    [Theory]
+    [InlineData(3.5f, 2.5f)]  // the crocodile ride
+    [InlineData(1f, 0f)]      // at rest
+    [InlineData(0.5f, 0f)]    // lower than at rest never pulls the camera down
+    public void The_orbit_rig_follows_how_far_the_holder_is_raised(float holderY, float lift)
+    {
+        var (s, tps, _, _, _) = Scene();
+        var holder = s.P.Transform.GameObject.CreateChild("KarakterObj", new Vector3(0f, 1f, 0f));
+        s.P.KarakterObj = holder;
+        s.Step(2);
+        Assert.Equal(0f, tps.Lift);
+        holder.Transform.LocalPosition = new Vector3(0f, holderY, 0f);
+        s.Step();
+        Assert.Equal(lift, tps.Lift, 4);
+        Assert.Equal(holderY, holder.Transform.LocalPosition.Y); // the ride's height is left alone
     }
 
     [Fact]

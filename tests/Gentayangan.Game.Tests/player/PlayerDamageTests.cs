@@ -32,7 +32,11 @@ public class PlayerDamageTests
     [InlineData(150f, 150f, "150 / 150 HP")]
     [InlineData(147.5f, 150f, "147.5 / 150 HP")]
     [InlineData(0f, 150f, "0 / 150 HP")]
-    [InlineData(-20f, 150f, "-20 / 150 HP")]
+    [InlineData(-20f, 150f, "0 / 150 HP")]  // an overshooting blow reads 0
+    [InlineData(-8f, 150f, "0 / 150 HP")]
+    [InlineData(-0.5f, 130f, "0 / 130 HP")]
+    [InlineData(-0f, 130f, "0 / 130 HP")]  // never "-0"
+    [InlineData(0.5f, 150f, "0.5 / 150 HP")]
     [InlineData(12.25f, 180.5f, "12.25 / 180.5 HP")]
     public void Health_text_uses_the_general_float_format(float hp, float max, string text)
     {
@@ -151,8 +155,9 @@ public class PlayerDamageTests
 
         s.Step(30); // 0.5 s
         s.P.OnTriggerEnter(Hazard(s, "Peluru", "second"));
-        Assert.Equal(-200f, s.P.PlayerHP);
-        Assert.Equal("-200 / 150 HP", Label(s));
+        Assert.Equal(-200f, s.P.PlayerHP);        // the value goes on falling
+        Assert.Equal("0 / 150 HP", Label(s));     // the readout stops at 0
+        Assert.Equal(0f, s.P.SliderDarah!.Value);
         Assert.Equal("Mati", s.Anim.CurrentStateName);
 
         s.Step(28); // 0.967 s after death

@@ -51,6 +51,18 @@ public class NamaObjectTests
         Assert.Equal("Asep", namaTeks.Text);
     }
 
+    [Theory]
+    [InlineData(-12, 30, "0 / 30")]
+    [InlineData(0, 30, "0 / 30")]
+    [InlineData(1, 30, "1 / 30")]
+    public void A_kid_beaten_below_zero_reads_0_while_its_record_keeps_the_value(int darah, int max, string text)
+    {
+        var (_, nama, _, teks, _) = Build();
+        nama.SetData(darah, max);
+        Assert.Equal(darah, nama.Darah);
+        Assert.Equal(text, teks.Text);
+    }
+
     [Fact]
     public void SetTimer_after_SetData_keeps_the_label_up_for_that_long_from_then()
     {

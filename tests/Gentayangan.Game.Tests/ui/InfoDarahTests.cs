@@ -40,6 +40,12 @@ public class InfoDarahTests
     [InlineData(75f, 150f, 0.5f, "75 / 150")]
     [InlineData(37.5f, 50f, 0.75f, "37.5 / 50")]
     [InlineData(120f, 100f, 1f, "120 / 100")]
+    [InlineData(-12f, 30f, 0f, "0 / 30")]    // the killing blow overshoots: shown as 0, kept as it is
+    [InlineData(-0.5f, 30f, 0f, "0 / 30")]
+    [InlineData(-0f, 30f, 0f, "0 / 30")]
+    [InlineData(-5f, 0f, 0f, "0 / 0")]
+    [InlineData(5f, 0f, 0f, "5 / 0")]       // no maximum: an empty bar rather than a full one
+    [InlineData(0.3f, 30f, 0.01f, "0.3 / 30")]
     public void Update_fills_the_bar_and_writes_name_and_health(float darah, float max, float fill, string text)
     {
         var (_, panel, nama, teks, bar) = Build();

@@ -56,6 +56,9 @@ public static class HudBuilder
         // Left Shift is read by the controller itself; the button is for touch
         var run = Round(bt, "TombolLari", new Vector2(-640, -310), 120, SpriteFactory.Icon(IconKind.Runner), HudStyle.RunColor, "Shift");
         run.PlayClickSound = false;
+        Light(attack, HudStyle.AttackKey);
+        Light(jump, HudStyle.JumpKey);
+        Light(run, HudStyle.RunKey);
 
         Vector2[] skillAt = [new(-470, -170), new(-430, -360), new(-300, -490), new(-115, -470)];
         float[] skillSize = [125, 125, 125, 145];
@@ -89,6 +92,9 @@ public static class HudBuilder
         KeyHint(img.Transform, key, new Vector2(0, 26));
         return img.GameObject.AddComponent<UiButton>();
     }
+
+    private static void Light(UiButton button, Key key) =>
+        button.GameObject.AddComponent<TombolNyala>(n => { n.Tombol = button; n.Kunci = [key]; });
 
     private static void KeyHint(Transform parent, string key, Vector2 below)
     {
