@@ -75,7 +75,7 @@ public static class GameBench
         // the game's own window and frame: step, draw, present, with the next step overlapping the rasteriser
         using var host = new DesktopHost(runtime, new RunSettings { Width = 1280, Height = 720 });
         Raylib.SetTargetFPS(0);
-        host.Frame();
+        host.RunFrame();
 
         var rig = runtime.ActiveScene.FindComponent<OrbitCameraRig>()!;
         var camera = rig.GetComponent<Camera>()!;
@@ -111,7 +111,7 @@ public static class GameBench
         for (var f = 0; f < warmup + frames; f++)
         {
             if (f == warmup) start = Stopwatch.GetTimestamp();
-            host.Frame();
+            host.RunFrame();
         }
         var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency / frames;
         var renderer = host.Renderer;

@@ -119,7 +119,7 @@ public static class StreetBench
         for (var f = 0; f < warmup + DrawnFrames; f++)
         {
             if (f == warmup) start = Stopwatch.GetTimestamp();
-            host.Frame();
+            host.RunFrame();
         }
         double whole = Stopwatch.GetTimestamp() - start;
         var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;

@@ -68,7 +68,7 @@ public sealed class DesktopHost : IDisposable
         _frames = 0;
         _stepped = false;
         _captured = false;
-        while (!Raylib.WindowShouldClose() && !stopRequested() && Frame()) { }
+        while (!Raylib.WindowShouldClose() && !stopRequested() && RunFrame()) { }
         // closed by hand: draw once more so the picture shows the last state
         if (_settings.Screenshot is not null && !_captured) DrawFrame(capture: true, null);
     }
@@ -78,7 +78,7 @@ public sealed class DesktopHost : IDisposable
     /// and presents it, stepping the next frame while the picture is rasterised. False once the frame count
     /// is reached.
     /// </summary>
-    public bool Frame()
+    public bool RunFrame()
     {
         if (!_stepped)
         {

@@ -11,7 +11,7 @@ namespace Gentayangan.Desktop.Rendering;
 /// texture and matrices, handing the driver the opaque part every <see cref="FlushTriangles"/> triangles.
 /// Owns the GPU copies of meshes and textures. Needs an open window.
 /// </summary>
-internal sealed unsafe class GlSubmission : IDisposable
+internal sealed unsafe partial class GlSubmission : IDisposable
 {
     // The scene's meshes go to OpenGL directly rather than through raylib's DrawMesh, which binds the program
     // and every texture before each mesh and unbinds them after it, so the driver revalidates its pipeline
@@ -28,9 +28,6 @@ internal sealed unsafe class GlSubmission : IDisposable
     private readonly Texture2D _gridTexture;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
-    private LampSet? _lamps;
-    private Vector3 _ambient, _viewPos, _fogColor;
-    private Vector2 _fogRange;
     private bool _cullingOn = true;
 
     /// <summary>False when the scene shader did not compile: meshes then draw unlit with raylib's own.</summary>
@@ -62,23 +59,6 @@ internal sealed unsafe class GlSubmission : IDisposable
     }
 
     public void ResetCounts() => Drawn = Triangles = Vertices = 0;
-
-    /// <summary>Takes one camera's matrices, lights and fog; the programs pick them up as they are first used.</summary>
-    public void BeginCamera(Matrix4x4 viewProjection, SceneEnvironment env, Vector3 eye, LampSet lamps)
-    {
-        _viewProjection = viewProjection;
-        if (!Lit) return;
-        _lamps = lamps;
-        _ambient = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
-        lamps.PrepareFor(GlSpace.ToGl(eye));
-        fixed (byte* cells = lamps.Grid.Cells) Raylib.UpdateTexture(_gridTexture, cells);
-        _viewPos = GlSpace.ToGl(eye);
-        _fogColor = new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B);
-        var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
-        _fogRange = fogOn ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
-        _frameStamp++; // each variant takes this camera's values when it is first used
-        _current = null;
-    }
 
     /// <summary>Draws the list, opaque part first without blending, then the transparent part without depth writes.</summary>
     public void Submit(DrawList list)
@@ -192,33 +172,6 @@ internal sealed unsafe class GlSubmission : IDisposable
         if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.Mesh.VertexCount);
         return true;
-    }
-
-    private void SendFrameUniforms(ShaderVariant v)
-    {
-        var s = v.Shader;
-        var lamps = _lamps!;
-        v.FrameStamp = _frameStamp;
-        v.LastEmission = new Vector3(-1);
-        v.LastColor = new Vector4(-1);
-        Raylib.SetShaderValue(s, v.Ambient, _ambient, ShaderUniformDataType.Vec3);
-        if (v.DirectionalLights > 0)
-        {
-            // as many as the program reads: the unused slots of the fallback are black
-            fixed (float* d = lamps.DirDirection) Raylib.SetShaderValueV(s, v.DirDirection, d, ShaderUniformDataType.Vec3, v.DirectionalLights);
-            fixed (float* c = lamps.DirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, v.DirectionalLights);
-        }
-        Raylib.SetShaderValue(s, v.GridArea, lamps.GridArea, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s, v.LampSlots, LightGrid.PerCell, ShaderUniformDataType.Int);
-        if (lamps.PointCount > 0)
-        {
-            fixed (float* p = lamps.PointPosition) Raylib.SetShaderValueV(s, v.PointPosition, p, ShaderUniformDataType.Vec3, lamps.PointCount);
-            fixed (float* c = lamps.PointColor) Raylib.SetShaderValueV(s, v.PointColor, c, ShaderUniformDataType.Vec3, lamps.PointCount);
-            fixed (float* g = lamps.PointRange) Raylib.SetShaderValueV(s, v.PointRange, g, ShaderUniformDataType.Float, lamps.PointCount);
-        }
-        Raylib.SetShaderValue(s, v.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, v.FogColor, _fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, v.FogRange, _fogRange, ShaderUniformDataType.Vec2);
     }
 
     private void SetCulling(bool on)
