@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Gentayangan.Desktop.Hosting;
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Cameras;
@@ -70,25 +71,26 @@ public static class GameBench
 
     private static void Drawn()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "game bench");
-        Raylib.SetTargetFPS(0);
-        var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
         var runtime = NewGame();
-        runtime.Step(1f / 60f);
+        // the game's own window and frame: step, draw, present, with the next step overlapping the rasteriser
+        using var host = new DesktopHost(runtime, new RunSettings { Width = 1280, Height = 720 });
+        Raylib.SetTargetFPS(0);
+        host.RunFrame();
 
         var rig = runtime.ActiveScene.FindComponent<OrbitCameraRig>()!;
         var camera = rig.GetComponent<Camera>()!;
-        Measure("player camera", runtime, renderer, ui);
-        Measure("player camera, no HUD", runtime, renderer, null);
+        Measure("player camera", host);
+        var overlays = host.Overlays.ToArray();
+        host.Overlays.Clear();
+        Measure("player camera, no HUD", host);
+        host.Overlays.AddRange(overlays);
         var lights = runtime.ActiveScene.FindComponents<PointLight>().ToList();
         foreach (var l in lights) l.Enabled = false;
-        Measure($"player camera, {lights.Count} point lights off (for comparison)", runtime, renderer, ui);
+        Measure($"player camera, {lights.Count} point lights off (for comparison)", host);
         foreach (var l in lights) l.Enabled = true;
-        renderer.FlushTriangles = 0;
-        Measure("player camera, flushed to the rasteriser only at the swap (for comparison)", runtime, renderer, ui);
-        renderer.FlushTriangles = SceneRenderer.DefaultFlushTriangles;
+        host.Renderer.FlushTriangles = 0;
+        Measure("player camera, flushed to the rasteriser only at the swap (for comparison)", host);
+        host.Renderer.FlushTriangles = SceneRenderer.DefaultFlushTriangles;
 
         rig.Enabled = false;
         var far = camera.Far;
@@ -97,31 +99,22 @@ public static class GameBench
         var view = Gentayangan.Showcase.Previews.TownPreview.Overview;
         rig.Transform.Position = view.Position;
         rig.Transform.LookAt(view.LookAt);
-        Measure("town from above the square", runtime, renderer, ui);
+        Measure("town from above the square", host);
         camera.Far = far;
-
-        ui.Dispose();
-        renderer.Dispose();
-        Raylib.CloseWindow();
     }
 
-    private static void Measure(string label, Runtime runtime, SceneRenderer renderer, UiRenderer? ui)
+    private static void Measure(string label, DesktopHost host)
     {
         // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
         const int warmup = 120, frames = 300;
-        // as the game's window does it: the next step runs while the rasteriser fills the frame just drawn
-        Action step = () => runtime.Step(1f / 60f);
-        step();
         long start = 0;
         for (var f = 0; f < warmup + frames; f++)
         {
             if (f == warmup) start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            renderer.Render(runtime, 1280, 720);
-            ui?.Draw(runtime, 1280, 720);
-            FrameEnd.Overlapped(step);
+            host.RunFrame();
         }
         var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency / frames;
+        var renderer = host.Renderer;
         Console.WriteLine($"drawn, {label}: {1000 / ms:F0} frames per second ({ms:F2} ms a frame, {renderer.DrawnLastFrame} draw calls, " +
                           $"{renderer.CulledLastFrame} culled; target >= 60)");
     }

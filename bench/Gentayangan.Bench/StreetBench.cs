@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Gentayangan.Desktop.Rendering;
+using Gentayangan.Desktop.Hosting;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
@@ -91,11 +91,9 @@ public static class StreetBench
 
     private static void Drawn(Runtime rt, GameScene.Parts parts)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow((int)Screen.X, (int)Screen.Y, "street bench");
+        // the game's own window and frame: step, draw, present, with the next step overlapping the rasteriser
+        using var host = new DesktopHost(rt, new RunSettings { Width = (int)Screen.X, Height = (int)Screen.Y });
         Raylib.SetTargetFPS(0);
-        var scene = new SceneRenderer();
-        var hud = new UiRenderer();
 
         // the ghost steps to the market's west end; its camera follows and looks east along the stalls
         var player = parts.Player.Transform;
@@ -117,26 +115,18 @@ public static class StreetBench
         }
         // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
         const int warmup = 120;
-        // as the game's window does it: the next step runs while the rasteriser fills the frame just drawn
-        Action step = () => rt.Step(Dt);
-        step();
         long start = 0;
         for (var f = 0; f < warmup + DrawnFrames; f++)
         {
             if (f == warmup) start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            scene.Render(rt, (int)Screen.X, (int)Screen.Y);
-            hud.Draw(rt, (int)Screen.X, (int)Screen.Y);
-            FrameEnd.Overlapped(step);
+            host.RunFrame();
         }
         double whole = Stopwatch.GetTimestamp() - start;
         var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
+        var scene = host.Renderer;
         Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +
                           $"{ms:0.00} ms/frame = {1000.0 / ms:0} frames/s uncapped (target at least 60); " +
                           $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
-        hud.Dispose();
-        scene.Dispose();
-        Raylib.CloseWindow();
     }
 }

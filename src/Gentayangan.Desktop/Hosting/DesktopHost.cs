@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     private int _frames;
     // a stepped state is waiting to be drawn
     private bool _stepped;
+    private bool _captured;
+    private readonly Action _stepNext;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
@@ -52,6 +54,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        _stepNext = StepNext;
         _renderer = new SceneRenderer();
         AlsaMessages.Route();
         _audio = new RaylibAudioPlayer();
@@ -83,25 +86,31 @@ public sealed class DesktopHost : IDisposable
     {
         _frames = 0;
         _stepped = false;
-        var captured = false;
-        var stepNext = StepNext;
-        while (!Raylib.WindowShouldClose() && !stopRequested())
-        {
-            if (!_stepped)
-            {
-                if (_settings.Frames is { } n && _frames >= n) break;
-                StepNext();
-            }
-            var last = _settings.Frames is { } total && _frames >= total;
-            var capture = last && _settings.Screenshot is not null;
-            _stepped = false;
-            // the next frame's update runs while this one is rasterised; the last frame has none
-            DrawFrame(capture, last ? null : stepNext);
-            captured |= capture;
-            if (last) break;
-        }
+        _captured = false;
+        while (!Raylib.WindowShouldClose() && !stopRequested() && RunFrame()) { }
         // closed by hand: draw once more so the picture shows the last state
-        if (_settings.Screenshot is not null && !captured) DrawFrame(capture: true, null);
+        if (_settings.Screenshot is not null && !_captured) DrawFrame(capture: true, null);
+    }
+
+    /// <summary>
+    /// One whole frame of the window loop: steps the runtime (unless the previous frame already did), draws
+    /// and presents it, stepping the next frame while the picture is rasterised. False once the frame count
+    /// is reached.
+    /// </summary>
+    public bool RunFrame()
+    {
+        if (!_stepped)
+        {
+            if (_settings.Frames is { } n && _frames >= n) return false;
+            StepNext();
+        }
+        var last = _settings.Frames is { } total && _frames >= total;
+        var capture = last && _settings.Screenshot is not null;
+        _stepped = false;
+        // the next frame's update runs while this one is rasterised; the last frame has none
+        DrawFrame(capture, last ? null : _stepNext);
+        _captured |= capture;
+        return !last;
     }
 
     private void StepNext()
