@@ -3,6 +3,7 @@ using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Kids;
+using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Town;
 
 namespace Gentayangan.Desktop.Tests.Rendering;
