@@ -75,13 +75,17 @@ public sealed partial class En_Musuh_Movement
             : Transform.Forward;
 
     /// <summary>
-    /// Where the enemy appears for a wanted point: the nearest walkable point (so never inside a house or a
-    /// wall), <paramref name="tinggi"/> m above its ground. Without a walkable grid nearby the point is kept.
+    /// Where the enemy appears for a wanted point: the nearest walkable point that the player could walk to
+    /// (so never inside a house or a wall, nor on its roof), <paramref name="tinggi"/> m above its ground.
+    /// Without a walkable grid there the point is kept.
     /// </summary>
     internal Vector3 TitikMuncul(Vector3 wanted, float tinggi)
     {
         var grid = Runtime.FindSystem<NavigationSystem>()?.Grid;
-        if (grid is null || !grid.SamplePosition(wanted - new Vector3(0, tinggi, 0), CariTitikJalan, out var p)) return wanted;
+        var bawah = wanted - new Vector3(0, tinggi, 0);
+        if (grid is null) return wanted;
+        if (!grid.SamplePosition(bawah, v_GetPosFromPlayer(), CariTitikJalan, out var p)
+            && !grid.SamplePosition(bawah, CariTitikJalan, out p)) return wanted;
         return new Vector3(p.X, p.Y + tinggi, p.Z);
     }
 }
