@@ -126,6 +126,81 @@ public class En_Dmg_ControlTests
     }
 
     [Fact]
+    public void A_hit_shows_its_number_plays_the_hit_sound_and_the_row_sound_and_defeat_plays_the_defeat_sound()
+    {
+        var extra = new Engine.Audio.AudioClip("gedebuk", new float[100]);
+        var e = new EnemyScene(dmg: d => d.Darah = 15);
+        e.D.source = e.Hurt.AddComponent<Engine.Audio.AudioSource>();
+        e.Table.DamageFixed[0].CustomSound = extra;
+        street.HitScene.Played(e.F);
+        var numbers = e.Rt.GetSystem<Engine.Effects.FloatingNumbers>();
+        var live = numbers.LiveCount;
+        var hit = 0;
+        e.D.OnTerkenaHit.Add(() => hit++);
+        e.D.OnTriggerEnter(e.Weapon(EnemyScene.Tinju, new Vector3(0, 40, 0)).GetComponent<Collider>()!);
+        Assert.Equal(live + 1, numbers.LiveCount);
+        Assert.Equal(1, hit);
+        Assert.Equal(["gedebuk", "hit"], street.HitScene.Played(e.F));
+        e.D.OnTriggerEnter(e.Weapon(EnemyScene.Tinju, new Vector3(0, 40, 0)).GetComponent<Collider>()!);
+        Assert.Equal(["gedebuk", "hit", "mati"], street.HitScene.Played(e.F));
+        e.D.v_Suara("hit");
+        e.D.v_Suara("tidak ada");
+        Assert.Equal(["hit"], street.HitScene.Played(e.F));
+    }
+
+    [Fact]
+    public void A_launch_rule_with_an_exit_calls_its_end_hook_after_its_time_unless_the_enemy_is_defeated_first()
+    {
+        var end = 0;
+        EnemyScene Make() => new(dmg: d =>
+        {
+            d.Darah = d.MaxHP = 25;
+            d.AirborneSystem = [new En_Dmg_Control.AirboneSet { AtkName = EnemyScene.Tinju, AirboneAtkTarget = 2, HasExitEvent = true, ExitTime = 1f }];
+            d.AirborneSystem[0].OnEndBone.Add(() => end++);
+        });
+        void Hit(EnemyScene x) => x.D.OnTriggerEnter(x.Weapon(EnemyScene.Tinju, new Vector3(0, 40, 0)).GetComponent<Collider>()!);
+        var e = Make();
+        Hit(e); Hit(e);
+        Assert.True(e.D.IsAirBorne);
+        e.Seconds(0.9f);
+        Assert.Equal(0, end);
+        e.Seconds(0.2f);
+        Assert.Equal(1, end);
+        e.D.SetAirBorne(false);
+        Assert.False(e.D.IsAirBorne);
+
+        end = 0;
+        var f = Make();
+        Hit(f); Hit(f);
+        Hit(f); // defeated: its pending exit is stopped
+        f.Seconds(1.5f);
+        Assert.Equal(0, end);
+    }
+
+    [Fact]
+    public void Hit_feedback_leaves_a_mark_and_shows_the_label_for_five_seconds()
+    {
+        SIstemInfoDarah label = null!;
+        var e = new EnemyScene(dmg: d => d.Darah = d.MaxHP = 30, extra: (s, _) =>
+        {
+            var go = s.Create("label");
+            label = go.AddComponent<SIstemInfoDarah>();
+            go.SetActive(false);
+        });
+        e.D.InfoDarah = new NamaObject { Nama = ["Genderuwo"], InfoObject = label };
+        e.D.InfoDarah.RandomNama();
+        var mark = new GameObject("tanda");
+        e.Player.Controller.Obj_Tarik_Musuh = mark;
+        e.D.Darah = 18;
+        e.D.Hitted();
+        Assert.Single(e.Scene.AllObjects.Where(o => o.Name == "tanda"));
+        Assert.True(label.GameObject.ActiveSelf);
+        Assert.Equal(5f, label.TimerSaatIni);
+        Assert.Equal(18, e.D.InfoDarah.Darah);
+        Assert.Equal(30, e.D.InfoDarah.MaxDarah);
+    }
+
+    [Fact]
     public void A_scare_calls_its_hook_and_hit_feedback_shows_the_label()
     {
         var kaget = 0;

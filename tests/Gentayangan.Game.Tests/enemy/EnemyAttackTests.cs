@@ -219,6 +219,50 @@ public class EnemyAttackTests
     }
 
     [Fact]
+    public void The_near_lunge_stops_short_of_the_player_and_the_medium_attack_stops_facing_after_one_frame()
+    {
+        var e = new EnemyScene(m => { m.isCanChase = false; m.Nav!.Enabled = false; }, at: new Vector3(0, 0, 4));
+        e.M.IsActive = true;
+        e.M.v_CustomAttack(-1);
+        Assert.True(e.M.IsFacePlayer);
+        e.Frames(1);
+        Assert.False(e.M.IsFacePlayer); // the Custom state clears it before the routine's first wait ends
+        e.Frames(1);
+        Assert.Equal(State.Attack, e.M.state);
+        Assert.Equal("Attack_Near anim", e.State);
+        e.Seconds(0.6f);
+        var d = Vector3.Distance(e.Root.Transform.Position with { Y = 0 }, Vector3.Zero);
+        Assert.InRange(d, 0.8f, 1.0f);
+        e.Seconds(1f);
+        Assert.False(e.M.IsAttack);
+    }
+
+    [Fact]
+    public void The_dive_flies_up_and_back_dives_past_the_player_and_comes_home_to_land()
+    {
+        var e = new EnemyScene(m => { m.isCanChase = false; m.OffSetAtk = new Vector3(5, 0, 1); });
+        var home = e.M.Pos_Save;
+        e.M.IsActive = true;
+        e.M.v_CustomAttack(3);
+        Assert.Equal("Custom 1 anim", e.State);
+        e.Seconds(2.2f);
+        Assert.Equal(10f, e.M.Offset, 1);
+        // in the Custom state the agent stands (speed 0): the retreat only turns it to face away from the player
+        Assert.True(Vector3.Dot(e.Root.Transform.Forward, Vector3.UnitZ) > 0.9f, $"{e.Root.Transform.Forward}");
+        e.Seconds(3.2f + 1.5f);
+        Assert.Equal("Thrust anim", e.State);
+        Assert.True(e.Root.Transform.Position.Z < -3f, $"dived past the player: {e.Root.Transform.Position}");
+        e.Seconds(4.2f);
+        Assert.Equal("WD_Fly_Stand", e.State);
+        Assert.True(Vector3.Distance(e.Root.Transform.Position with { Y = 0 }, home with { Y = 0 }) < 1f, "flew home");
+        e.Seconds(2.2f);
+        Assert.Equal("TerbangTurun", e.State);
+        e.Seconds(1.2f);
+        Assert.Equal(0f, e.M.Offset, 3);
+        Assert.False(e.M.IsAttack);
+    }
+
+    [Fact]
     public void An_unknown_custom_id_is_logged_once_and_leaves_the_enemy_stuck_until_a_knock_reset()
     {
         using var log = new LogCapture();
