@@ -187,11 +187,13 @@ public sealed partial class En_Musuh_Movement
         // A reset in the middle of a knock-up ends the knock-up too: the agent is switched back on (and put on
         // the grid at home), the body stops and both airborne flags clear. Without this the agent stays off and
         // the enemy never walks again, and the health side never counts hits towards a launch again.
+        // the routines that would have cleared the busy flag were just stopped; left set, the enemy would never
+        // attack again once engaged anew
+        IsAttack = false;
         if (_terlempar || IsAirborne)
         {
             _terlempar = false;
             IsAirborne = false;
-            IsAttack = false;
             if (Nav.Alive())
             {
                 Nav.Enabled = true;

@@ -282,6 +282,22 @@ public class EnemyAttackTests
     }
 
     [Fact]
+    public void An_enemy_reset_in_the_middle_of_an_attack_attacks_again_once_engaged_anew()
+    {
+        var used = new List<string>();
+        var e = Armed(used);
+        e.Engage();
+        e.Seconds(0.5f); // inside the group's routine: busy
+        Assert.True(e.M.IsAttack);
+        e.M.v_Reset();
+        Assert.False(e.M.IsAttack);
+        e.Seconds(0.5f);
+        e.Engage();
+        e.Seconds(1.1f);
+        Assert.Equal(["0/Near"], used);
+    }
+
+    [Fact]
     public void A_phase_without_a_list_is_logged_once_and_simply_never_attacks()
     {
         using var log = new LogCapture();
