@@ -62,7 +62,7 @@ public class En_Dmg_ControlTests
         Assert.Equal(0, e.D.Darah); // later hits were ignored
         Assert.Equal(GameObject.Untagged, e.Hurt.Tag);
         e.Frames(1);
-        Assert.Single(e.Scene.AllObjects.Where(go => go.Name == "loot" && !go.IsDestroyed));
+        Assert.Single(e.Scene.AllObjects, go => go.Name == "loot" && !go.IsDestroyed);
         Assert.True(e.Root.IsDestroyed);
     }
 
@@ -78,7 +78,7 @@ public class En_Dmg_ControlTests
         var score = e.Player.Game.DataScore;
         e.D.OnTriggerEnter(e.Weapon(EnemyScene.Tinju, new Vector3(0, 40, 0)).GetComponent<Collider>()!);
         Assert.Equal(score + 250, e.Player.Game.DataScore);
-        var copy = Assert.Single(e.Scene.AllObjects.Where(go => go.Name == "hadiah"));
+        var copy = Assert.Single(e.Scene.AllObjects, go => go.Name == "hadiah");
         Assert.Equal(at + new Vector3(0, 1, 0), copy.Transform.Position);
     }
 
@@ -193,7 +193,7 @@ public class En_Dmg_ControlTests
         e.Player.Controller.Obj_Tarik_Musuh = mark;
         e.D.Darah = 18;
         e.D.Hitted();
-        Assert.Single(e.Scene.AllObjects.Where(o => o.Name == "tanda"));
+        Assert.Single(e.Scene.AllObjects, o => o.Name == "tanda");
         Assert.True(label.GameObject.ActiveSelf);
         Assert.Equal(5f, label.TimerSaatIni);
         Assert.Equal(18, e.D.InfoDarah.Darah);
