@@ -2,8 +2,10 @@ namespace Gentayangan.Engine;
 
 /// <summary>
 /// Picks one entry with probability proportional to its weight. Negative weights count as 0; an empty list
-/// or one whose weights are all 0 gives the default value.
+/// or one whose weights are all 0 gives the default value. Copied with the object that holds it, so entries
+/// that point inside the copied tree (a hook calling the holder's own components) follow the copy.
 /// </summary>
+[Serializable]
 public sealed class WeightedList<T>
 {
     private readonly List<(T Item, float Weight)> _entries = new();

@@ -213,6 +213,18 @@ public sealed partial class NavGrid
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 result) =>
         Nearest(point, maxDistance, 0, out result, out _);
 
+    /// <summary>
+    /// The nearest walkable point within <paramref name="maxDistance"/> that can be walked to from
+    /// <paramref name="from"/> (the same connected area, so not a roof or a yard walled off from it). False when
+    /// <paramref name="from"/> is more than 2 m from any walkable point, or nothing connected is near.
+    /// </summary>
+    public bool SamplePosition(Vector3 point, Vector3 from, float maxDistance, out Vector3 result)
+    {
+        result = point;
+        if (!Nearest(from, 2f, 0, out _, out var start) || start < 0) return false;
+        return Nearest(point, maxDistance, _region[start], out result, out _);
+    }
+
     private bool Nearest(Vector3 p, float maxDistance, int region, out Vector3 result, out int cell)
     {
         result = p;

@@ -41,6 +41,21 @@ public class NavGridTests
     }
 
     [Fact]
+    public void Nearest_point_reachable_from_another_skips_a_roof_that_the_plain_nearest_point_takes()
+    {
+        var f = new PhysicsFixture(s =>
+            s.Create("house", null, new Vector3(0, 1.5f, 0)).AddComponent<BoxCollider>(c => c.Size = new Vector3(5, 3, 5)));
+        var grid = f.Runtime.GetSystem<NavigationSystem>().Bake(new Vector3(-10, -1, -10), new Vector3(10, 5, 10));
+        Assert.True(grid.SamplePosition(new Vector3(0, 0, 0), 10f, out var any));
+        Assert.Equal(3f, any.Y, 1); // inside the house: its roof is nearest
+        Assert.True(grid.SamplePosition(new Vector3(0, 0, 0), new Vector3(0, 0, 8), 10f, out var reach));
+        Assert.Equal(0f, reach.Y, 2);
+        Assert.True(MathF.Max(MathF.Abs(reach.X), MathF.Abs(reach.Z)) > 2.5f, $"{reach}");
+        Assert.True(grid.IsWalkable(reach));
+        Assert.False(grid.SamplePosition(Vector3.Zero, new Vector3(40, 0, 40), 10f, out _)); // the start is off the grid
+    }
+
+    [Fact]
     public void Path_through_an_open_field_is_one_straight_segment()
     {
         var f = new PhysicsFixture();

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Physics;
+
+namespace Gentayangan.Game.Tests.enemy;
+
+public class En_Bullet_SpawnerTests
+{
+    /// <summary>A 1 kg ball template, floating (no gravity) so that its speed shows the pushes alone.</summary>
+    private static GameObject Ball(string name, bool body = true)
+    {
+        var t = new GameObject(name);
+        t.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.2f; });
+        if (body) t.AddComponent<Rigidbody>(r => { r.Mass = 1f; r.UseGravity = false; });
+        return t;
+    }
+
+    private static (EnemyScene e, En_Bullet_Spawner gun, Transform muzzle) Scene(params En_Bullet_Spawner.CustomBullet[] kinds)
+    {
+        En_Bullet_Spawner gun = null!;
+        var e = new EnemyScene();
+        var muzzle = e.Root.CreateChild("moncong", new Vector3(0, 1.5f, 1)).Transform;
+        foreach (var k in kinds) k.PosisiSpawn ??= muzzle;
+        gun = e.Root.AddComponent<En_Bullet_Spawner>(g => g._Bullet = kinds);
+        return (e, gun, muzzle);
+    }
+
+    private static List<GameObject> Live(EnemyScene e, string name) =>
+        e.Scene.AllObjects.Where(o => o.Name == name && !o.IsDestroyed).ToList();
+
+    [Fact]
+    public void A_shot_leaves_the_muzzle_with_the_spawner_s_rotation_and_the_speed_of_one_step_of_force()
+    {
+        var (e, gun, muzzle) = Scene(new En_Bullet_Spawner.CustomBullet
+            { NamaBullet = "api", ObjBullet = Ball("bola"), BulletSPD = 1000f, BulletTinggi = 250f });
+        gun.v_SpawnBullet("api");
+        var shot = Assert.Single(Live(e, "bola"));
+        Assert.Equal(muzzle.Position, shot.Transform.Position);
+        Assert.Equal(e.Root.Transform.Rotation, shot.Transform.Rotation);
+        e.Frames(2);
+        var v = shot.GetComponent<Rigidbody>()!.Velocity;
+        // the enemy faces -z: 1000 N over one 0.02 s step on 1 kg is 20 m/s forward, 250 N is 5 m/s up
+        Assert.Equal(-20f, v.Z, 0);
+        Assert.Equal(5f, v.Y, 0);
+    }
+
+    [Fact]
+    public void Every_kind_of_the_name_fires_the_point_form_ignores_the_muzzle_and_unknown_names_fire_nothing()
+    {
+        var (e, gun, muzzle) = Scene(
+            new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("bola") },
+            new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("bola") },
+            new En_Bullet_Spawner.CustomBullet { NamaBullet = "es", ObjBullet = Ball("kristal") });
+        gun.v_SpawnBullet("petir");
+        Assert.Empty(Live(e, "bola"));
+        Assert.Empty(Live(e, "kristal"));
+        gun.v_SpawnBullet("api");
+        Assert.Equal(2, Live(e, "bola").Count);
+        var at = new Vector3(5, 2, 5);
+        gun.v_SpawnBullet("es", at);
+        Assert.Equal(at, Assert.Single(Live(e, "kristal")).Transform.Position);
+    }
+
+    [Fact]
+    public void A_shot_is_removed_after_five_seconds_even_when_switched_off_before()
+    {
+        var (e, gun, _) = Scene(new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("bola") });
+        gun.v_SpawnBullet("api");
+        var shot = Live(e, "bola")[0];
+        e.Seconds(1f);
+        shot.SetActive(false); // as the player's damage intake does with what hits it
+        e.Seconds(3.8f);
+        Assert.False(shot.IsDestroyed);
+        e.Seconds(0.3f);
+        Assert.True(shot.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_template_without_a_body_is_logged_once_and_fires_nothing()
+    {
+        using var log = new LogCapture();
+        var (e, gun, _) = Scene(
+            new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("gumpal", body: false) },
+            new En_Bullet_Spawner.CustomBullet { NamaBullet = "kosong" });
+        gun.v_SpawnBullet("api");
+        gun.v_SpawnBullet("api", Vector3.Zero);
+        gun.v_SpawnBullet("kosong");
+        e.Frames(1);
+        Assert.Empty(Live(e, "gumpal"));
+        Assert.Single(log.Lines, l => l.Contains("'api'") && l.Contains("rigid body"));
+        Assert.Single(log.Lines, l => l.Contains("'kosong'"));
+    }
+}
