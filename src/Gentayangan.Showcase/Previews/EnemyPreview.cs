@@ -24,32 +24,41 @@ public static class EnemyPreview
     // all face west, to the gate
     public static readonly Spot[] Idle =
     [
-        new(EnemyKind.NagaBersayap, new Vector3(4f, 0, 0.5f), -90, EnemyStates.FlyStand, Lift: 3.2f),
-        new(EnemyKind.ButoIjo, new Vector3(0f, 0, 5.5f), -105, EnemyStates.Idle),
-        new(EnemyKind.PenjagaTongkat, new Vector3(-4.5f, 0, -3.2f), -80, EnemyStates.Idle),
-        new(EnemyKind.PenjagaObor, new Vector3(-3.5f, 0, -5f), -70, EnemyStates.Idle),
+        new(EnemyKind.NagaBersayap, new Vector3(3f, 0, -1.5f), -55, EnemyStates.FlyStand, Lift: 3.2f),
+        new(EnemyKind.ButoIjo, new Vector3(0f, 0, 5.5f), -140, EnemyStates.Idle),
+        new(EnemyKind.PenjagaTongkat, new Vector3(-4.5f, 0, -3.2f), -135, EnemyStates.Idle),
+        new(EnemyKind.PenjagaObor, new Vector3(-3.5f, 0, -5.5f), -50, EnemyStates.Idle),
+    ];
+
+    /// <summary>In a row across the far camera's view, turned three-quarters towards it.</summary>
+    public static readonly Spot[] Row =
+    [
+        new(EnemyKind.NagaBersayap, new Vector3(7f, 0, 0f), 25, EnemyStates.FlyStand, Lift: 3.2f),
+        new(EnemyKind.ButoIjo, new Vector3(1.5f, 0, 0f), 30, EnemyStates.Idle),
+        new(EnemyKind.PenjagaTongkat, new Vector3(-3f, 0, 0f), 30, EnemyStates.Idle),
+        new(EnemyKind.PenjagaObor, new Vector3(-5.5f, 0, 0f), -20, EnemyStates.Idle),
     ];
 
     public static readonly Spot[] Attacks =
     [
-        new(EnemyKind.NagaBersayap, new Vector3(4f, 0, 0.5f), -90, EnemyStates.DoubleFire),
-        new(EnemyKind.ButoIjo, new Vector3(0f, 0, 5.5f), -105, EnemyStates.AttackFar),
-        new(EnemyKind.PenjagaTongkat, new Vector3(-4.5f, 0, -3.2f), -80, EnemyStates.AttackNear),
-        new(EnemyKind.PenjagaObor, new Vector3(-3.5f, 0, -5f), -70, EnemyStates.AttackMed),
+        new(EnemyKind.NagaBersayap, new Vector3(3f, 0, -1.5f), -55, EnemyStates.DoubleFire),
+        new(EnemyKind.ButoIjo, new Vector3(0f, 0, 5.5f), -140, EnemyStates.AttackFar),
+        new(EnemyKind.PenjagaTongkat, new Vector3(-4.5f, 0, -3.2f), -135, EnemyStates.AttackNear),
+        new(EnemyKind.PenjagaObor, new Vector3(-3.5f, 0, -5.5f), -50, EnemyStates.AttackMed),
     ];
 
     public readonly record struct CameraPreset(Vector3 Position, Vector3 LookAt, float FieldOfView);
 
     /// <summary>Just inside the gate, a little above head height.</summary>
-    public static readonly CameraPreset Close = new(Arena + new Vector3(-15f, 2.6f, -1f), Arena + new Vector3(0f, 2.0f, 0.3f), 55f);
+    public static readonly CameraPreset Close = new(Arena + new Vector3(-14f, 2.4f, -2f), Arena + new Vector3(0f, 2.3f, 0.5f), 55f);
 
-    /// <summary>Out on the road past the gate, about 40 m from the group.</summary>
-    public static readonly CameraPreset Far = new(Arena + new Vector3(-40f, 4f, -4f), Arena + new Vector3(0f, 2.0f, 0.3f), 50f);
+    /// <summary>North of the cemetery wall, about 40 m from the group, seeing them from the side.</summary>
+    public static readonly CameraPreset Far = new(Arena + new Vector3(4f, 4f, 40f), Arena + new Vector3(0.5f, 2.0f, 0f), 50f);
 
     public static void Register(SceneRegistry r)
     {
         r.Register(SceneName, s => Build(s, Close, Idle), "Content preview: the winged beast, the giant and the guards in the cemetery");
-        r.Register(FarSceneName, s => Build(s, Far, Idle), "Content preview: the armed enemies seen from 40 m, for their silhouettes");
+        r.Register(FarSceneName, s => Build(s, Far, Row), "Content preview: the armed enemies seen from 40 m, for their silhouettes");
         r.Register(AttackSceneName, s => Build(s, Close, Attacks), "Content preview: the armed enemies in attack clips");
     }
 

@@ -24,6 +24,9 @@ public static class ButoIjoClips
     // arms held out from the belly; the club arm a little forward
     private static readonly Vector3 ArmL0 = new(-5, 0, -14), ArmR0 = new(-18, 0, 14);
 
+    // at rest the club hangs forward and down from the fist, its head near the ground beside the right foot
+    private static readonly Vector3 ClubDown = new(62, 0, 0);
+
     private static Vector3 Hip(float lift = 0f, float forward = 0f) => new(0, ButoIjoModel.HipHeight + lift, forward);
 
     private static (string, AnimationClip)[] Build() =>
@@ -39,6 +42,7 @@ public static class ButoIjoClips
         .Rotate(H, (0f, new Vector3(5, -12, 0)), (1.3f, new Vector3(0, 12, 0)), (2.6f, new Vector3(5, -12, 0)))
         .Rotate(AL, (0f, ArmL0), (1.3f, ArmL0 + new Vector3(0, 0, -4)), (2.6f, ArmL0))
         .Rotate(AR, (0f, ArmR0), (1.3f, ArmR0 + new Vector3(-4, 0, 4)), (2.6f, ArmR0))
+        .Rotate(Club, (0f, ClubDown), (1.3f, ClubDown + new Vector3(4, 0, 0)), (2.6f, ClubDown))
         .Rotate(LL, (0f, new Vector3(0, 0, -4)))
         .Rotate(LR, (0f, new Vector3(0, 0, 4)))
         .Build();
@@ -55,6 +59,7 @@ public static class ButoIjoClips
             .Rotate(H, (0f, new Vector3(-lean * 0.6f, 6, 3)), (h, new Vector3(-lean * 0.6f, -6, -3)), (period, new Vector3(-lean * 0.6f, 6, 3)))
             .Rotate(AL, (0f, ArmL0 + new Vector3(16, 0, 0)), (h, ArmL0 + new Vector3(-22, 0, 0)), (period, ArmL0 + new Vector3(16, 0, 0)))
             .Rotate(AR, (0f, ar + new Vector3(-10, 0, 0)), (h, ar + new Vector3(10, 0, 0)), (period, ar + new Vector3(-10, 0, 0)))
+            .Rotate(Club, (0f, clubUp ? Vector3.Zero : ClubDown))
             .Rotate(LL, (0f, new Vector3(-legs, 0, -4)), (h, new Vector3(legs, 0, -4)), (period, new Vector3(-legs, 0, -4)))
             .Rotate(LR, (0f, new Vector3(legs, 0, 4)), (h, new Vector3(-legs, 0, 4)), (period, new Vector3(legs, 0, 4)))
             .Build();

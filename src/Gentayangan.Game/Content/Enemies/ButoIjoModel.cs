@@ -26,7 +26,7 @@ public static class ButoIjoModel
     public static readonly Vector3 ShoulderL = new(-0.98f, 1.5f, 0), ShoulderR = new(0.98f, 1.5f, 0);
     public static readonly Vector3 Hand = new(0, -1.45f, 0);
     public static readonly Vector3 HipL = new(-0.45f, -0.35f, 0), HipR = new(0.45f, -0.35f, 0);
-    public const float ClubLength = 1.7f;
+    public const float ClubLength = 1.9f;
 
     public static readonly Material Skin = Material.Lit("ButoIjo", Color.White);
     public static readonly Material EyeGlow = Material.Glow("ButoMata", Color.Hex("#ffb02a"), 2f);
@@ -123,14 +123,14 @@ public static class ButoIjoModel
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.06f);
         var m = new PartMesh()
             .Box(new Vector3(0, 0, 0.1f), new Vector3(0.12f, 0.12f, 0.7f), Color.Hex("#5a3418"))
-            .Cone(new Vector3(0, -0.1f, ClubLength), 0.3f, 1.35f, Wood, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2) * tilt, 6)
-            .Sphere(new Vector3(0, -0.1f, ClubLength), new Vector3(0.31f, 0.31f, 0.22f), Wood, 6, 4);
+            .Cone(new Vector3(0, -0.1f, ClubLength), 0.34f, 1.5f, Wood, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2) * tilt, 6)
+            .Sphere(new Vector3(0, -0.1f, ClubLength), new Vector3(0.35f, 0.35f, 0.25f), Wood, 6, 4);
         // iron studs round the head
         for (var i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6;
             var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-            m.Cone(new Vector3(0, -0.1f, ClubLength - 0.15f) + dir * 0.26f, 0.06f, 0.16f, Color.Hex("#5c5a58"), Rotation(Vector3.UnitY, dir), 4);
+            m.Cone(new Vector3(0, -0.1f, ClubLength - 0.15f) + dir * 0.3f, 0.07f, 0.18f, Color.Hex("#5c5a58"), Rotation(Vector3.UnitY, dir), 4);
         }
         return m.Build("ButoGada");
     });

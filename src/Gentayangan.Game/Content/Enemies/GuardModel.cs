@@ -28,7 +28,7 @@ public static class GuardModel
     public static readonly Vector3 FlamePivot = new(0, 0.6f, 0.22f);
 
     public static readonly Material Surface = Material.Lit("Penjaga", Color.White);
-    public static readonly Material FlameGlow = Material.Glow("ApiObor", Color.Hex("#ffa02a"), 1.8f);
+    public static readonly Material FlameGlow = Material.Glow("ApiObor", Color.Hex("#ff8a1e"), 1.15f);
 
     public static readonly Color Skin = Color.Hex("#9a6440");
     public static readonly Color Peci = Color.Hex("#121014");
@@ -111,8 +111,9 @@ public static class GuardModel
 
     /// <summary>The flame: an orange tongue round a yellow core, both glowing.</summary>
     private static readonly Lazy<Mesh> FlameMesh = new(() => new PartMesh()
-        .Cone(new Vector3(0, -0.02f, 0), 0.11f, 0.34f, Color.White, null, 5)
-        .Cone(new Vector3(0.02f, 0.0f, 0.02f), 0.07f, 0.44f, Color.Hex("#ffe27a"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f), 4)
+        .Sphere(new Vector3(0, 0.04f, 0), new Vector3(0.13f, 0.1f, 0.13f), Color.White, 5, 3)
+        .Cone(new Vector3(0, 0.02f, 0), 0.13f, 0.46f, Color.White, null, 5)
+        .Cone(new Vector3(0.03f, 0.05f, 0.02f), 0.07f, 0.56f, Color.Hex("#ffe27a"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f), 4)
         .Build("ApiObor"));
 
     private static readonly Lazy<Mesh> LegMesh = new(() => new PartMesh()

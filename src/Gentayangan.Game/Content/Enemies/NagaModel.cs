@@ -38,9 +38,9 @@ public static class NagaModel
     public static readonly Material WingGlow = new("NagaSayap", Color.Hex("#c43a1e"))
         { Emission = Color.Hex("#c43a1e") * 0.85f, DoubleSided = true };
 
-    public static readonly Color Scale = Color.Hex("#2a2230");
-    public static readonly Color ScaleDark = Color.Hex("#1a1420");
-    public static readonly Color Belly = Color.Hex("#4a3238");
+    public static readonly Color Scale = Color.Hex("#3a3046");
+    public static readonly Color ScaleDark = Color.Hex("#241c2c");
+    public static readonly Color Belly = Color.Hex("#5a3a40");
     public static readonly Color Horn = Color.Hex("#b8a890");
     public static readonly Color Bone = Color.Hex("#3a2e3a");
     public static readonly Color Tooth = Color.Hex("#e8e0cc");
@@ -142,8 +142,8 @@ public static class NagaModel
         .Build("NagaRahang"));
 
     private static readonly Lazy<Mesh> EyesMesh = new(() => new PartMesh()
-        .Sphere(new Vector3(-0.18f, 0.1f, 0.42f), new Vector3(0.08f, 0.055f, 0.07f), Color.White, 5, 3)
-        .Sphere(new Vector3(0.18f, 0.1f, 0.42f), new Vector3(0.08f, 0.055f, 0.07f), Color.White, 5, 3)
+        .Sphere(new Vector3(-0.2f, 0.1f, 0.42f), new Vector3(0.1f, 0.07f, 0.09f), Color.White, 5, 3)
+        .Sphere(new Vector3(0.2f, 0.1f, 0.42f), new Vector3(0.1f, 0.07f, 0.09f), Color.White, 5, 3)
         .Build("NagaMata"));
 
     private static Mesh WingBone(int side, bool outer)
@@ -225,7 +225,7 @@ public static class NagaModel
     {
         var m = new PartMesh()
             .Sphere(new Vector3(0, -0.25f, 0.05f), new Vector3(0.3f, 0.45f, 0.38f), Scale, 6, 4)
-            .Box(new Vector3(0, -0.85f, -0.12f), new Vector3(0.2f, 0.62f, 0.22f), Scale, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f))
+            .Box(new Vector3(0, -0.92f, -0.1f), new Vector3(0.22f, 0.9f, 0.24f), Scale, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f))
             .Box(new Vector3(0, -1.42f, 0.08f), new Vector3(0.34f, 0.14f, 0.5f), ScaleDark);
         foreach (var x in new[] { -0.11f, 0f, 0.11f })
             m.Cone(new Vector3(x, -1.44f, 0.3f), 0.045f, 0.22f, Horn, Forward, 4);
