@@ -10,7 +10,7 @@ namespace Gentayangan.Game.Content.Enemies;
 // Part names and pivots (local to the model root: feet at y 0, facing +z), for the clips:
 //
 //   Body               (0, 1.5, 0)        hips; the checked cloth, belly and chest hang from here
-//   Body/Head          (0, 1.9, 0.2)      pivot at the neck
+//   Body/Head          (0, 1.82, 0.2)      pivot at the neck
 //   Body/ArmL, ArmR    (±0.98, 1.5, 0)    shoulders; arms hang down −y (negative pitch swings forward)
 //   Body/ArmR/HandR    (0, −1.45, 0)      the fist; HandR/Gada is the club, Gada/UjungGada its head
 //   Body/ArmL/HandL    (0, −1.45, 0)      HandL/Batu is the rock, at scale 0 until the throw picks it up
@@ -22,7 +22,7 @@ namespace Gentayangan.Game.Content.Enemies;
 public static class ButoIjoModel
 {
     public const float HipHeight = 1.5f;
-    public static readonly Vector3 HeadPivot = new(0, 1.9f, 0.2f);
+    public static readonly Vector3 HeadPivot = new(0, 1.82f, 0.2f);
     public static readonly Vector3 ShoulderL = new(-0.98f, 1.5f, 0), ShoulderR = new(0.98f, 1.5f, 0);
     public static readonly Vector3 Hand = new(0, -1.45f, 0);
     public static readonly Vector3 HipL = new(-0.45f, -0.35f, 0), HipR = new(0.45f, -0.35f, 0);
@@ -90,7 +90,7 @@ public static class ButoIjoModel
         for (var i = 0; i < 7; i++)
         {
             var a = -1.3f + i * (2.6f / 6);
-            var dir = new Vector3(MathF.Sin(a), 0.5f * MathF.Cos(a) + 0.25f, -0.6f);
+            var dir = new Vector3(MathF.Sin(a), 0.35f * MathF.Cos(a) + 0.1f, -0.6f);
             var rot = Rotation(Vector3.UnitY, Vector3.Normalize(dir));
             m.Cone(new Vector3(MathF.Sin(a) * 0.35f, 0.55f + MathF.Cos(a) * 0.2f, -0.35f), 0.15f, 0.55f, Hair, rot, 4);
         }

@@ -14,6 +14,7 @@ public static class EnemyCatalog
     public sealed record Entry(
         EnemyKind Kind,
         string Name,
+        /// <summary>Metres from the feet to the top of the model at rest (the beast's horns, the giant's mane).</summary>
         float Height,
         int TriangleBudget,
         Func<GameObject, EnemyRig> BuildParts,
@@ -21,10 +22,10 @@ public static class EnemyCatalog
 
     public static readonly Entry[] All =
     [
-        new(EnemyKind.NagaBersayap, "Naga Bersayap", 2.9f, 2500, NagaModel.Build, () => NagaClips.Clips),
-        new(EnemyKind.ButoIjo, "Buto Ijo", 4.1f, 2500, ButoIjoModel.Build, () => ButoIjoClips.Clips),
-        new(EnemyKind.PenjagaTongkat, "Penjaga", 1.8f, 800, root => GuardModel.Build(root, torch: false), () => GuardClips.Clips(torch: false)),
-        new(EnemyKind.PenjagaObor, "Penjaga Obor", 1.8f, 800, root => GuardModel.Build(root, torch: true), () => GuardClips.Clips(torch: true)),
+        new(EnemyKind.NagaBersayap, "Naga Bersayap", 3.3f, 2500, NagaModel.Build, () => NagaClips.Clips),
+        new(EnemyKind.ButoIjo, "Buto Ijo", 4.3f, 2500, ButoIjoModel.Build, () => ButoIjoClips.Clips),
+        new(EnemyKind.PenjagaTongkat, "Penjaga", 1.85f, 800, root => GuardModel.Build(root, torch: false), () => GuardClips.Clips(torch: false)),
+        new(EnemyKind.PenjagaObor, "Penjaga Obor", 1.85f, 800, root => GuardModel.Build(root, torch: true), () => GuardClips.Clips(torch: true)),
     ];
 
     public static Entry Of(EnemyKind kind) => All.First(e => e.Kind == kind);

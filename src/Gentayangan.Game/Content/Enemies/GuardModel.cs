@@ -9,7 +9,7 @@ namespace Gentayangan.Game.Content.Enemies;
 // Part names and pivots (local to the model root: feet at y 0, facing +z), for the clips:
 //
 //   Body                 (0, 0.95, 0)       hips; jacket and the checked sarong to the shins hang from here
-//   Body/Head            (0, 0.6, 0)        pivot at the neck; a black peci on top
+//   Body/Head            (0, 0.56, 0)        pivot at the neck; a black peci on top
 //   Body/ArmL, ArmR      (±0.28, 0.52, 0)   shoulders; arms hang down −y (negative pitch swings forward)
 //   Body/ArmR/HandR      (0, −0.6, 0)       the fist; HandR/Senjata is the stick or the torch
 //   Senjata/Ujung        the stick's tip;  Senjata/Api the torch's flame (flickers by scale)
@@ -21,7 +21,7 @@ namespace Gentayangan.Game.Content.Enemies;
 public static class GuardModel
 {
     public const float HipHeight = 0.95f;
-    public static readonly Vector3 HeadPivot = new(0, 0.6f, 0);
+    public static readonly Vector3 HeadPivot = new(0, 0.56f, 0);
     public static readonly Vector3 ShoulderL = new(-0.28f, 0.52f, 0), ShoulderR = new(0.28f, 0.52f, 0);
     public static readonly Vector3 Hand = new(0, -0.6f, 0);
     public static readonly Vector3 HipL = new(-0.1f, -0.05f, 0), HipR = new(0.1f, -0.05f, 0);
@@ -79,7 +79,7 @@ public static class GuardModel
         .Sphere(new Vector3(0, 0.2f, 0.01f), new Vector3(0.13f, 0.15f, 0.14f), Skin, 7, 5)
         .Box(new Vector3(0, 0.14f, 0.13f), new Vector3(0.12f, 0.025f, 0.03f), Hair)                         // moustache
         .Sphere(new Vector3(0, 0.24f, -0.04f), new Vector3(0.135f, 0.13f, 0.12f), Hair, 6, 4)                // hair at the back
-        .Lathe(new Vector3(0, 0.28f, 0), [(0f, 0.142f), (0.11f, 0.138f)], 8, Peci, squashZ: 1.1f)            // the peci
+        .Lathe(new Vector3(0, 0.26f, 0), [(0f, 0.142f), (0.1f, 0.138f)], 8, Peci, squashZ: 1.1f)            // the peci
         .Build("PenjagaKepala"));
 
     private static readonly Lazy<Mesh> EyesMesh = new(() => new PartMesh()

@@ -10,13 +10,13 @@ namespace Gentayangan.Game.Content.Enemies;
 // Part names and pivots (local to the model root: feet at y 0, facing +z), for the clips:
 //
 //   Body                (0, 1.7, 0)        hips and chest; the beast stands on two legs, the wings are its arms
-//   Body/Neck           (0, 0.45, 0.8)     base of the neck, rising forward; Neck/Head (0, 0.7, 0.45)
+//   Body/Neck           (0, 0.45, 0.7)     base of the neck, rising forward; Neck/Head (0, 0.7, 0.45)
 //   Body/Neck/Head/Jaw  (0, -0.12, 0.12)   opens on roars, bites and fire (positive pitch opens)
 //   Body/Neck/Head/Eyes, Mulut             ember eyes; the mouth point fire leaves from
 //   Body/WingL, WingR   (±0.5, 0.5, 0.5)   shoulders; a wing spreads out along ∓x (rest = spread).
 //                                          Negative roll raises the left wing, positive raises the right.
 //   Body/WingL/WingTipL (−1.25, 0, 0)      the wrist: the outer half folds on it
-//   Body/Tail           (0, 0.05, −0.65)   Tail/TailTip (0, 0, −0.65)
+//   Body/Tail           (0, 0.05, −0.65)   Tail/TailTip (0, 0, −0.58)
 //   Body/LegL, LegR     (±0.45, −0.2, −0.1) hips; legs hang down −y (negative pitch swings forward)
 /// <summary>
 /// Naga Bersayap, the cemetery's winged beast: a dark two-legged dragon about 4 m long with a 6 m wing span,
@@ -26,10 +26,10 @@ namespace Gentayangan.Game.Content.Enemies;
 public static class NagaModel
 {
     public const float HipHeight = 1.7f;
-    public static readonly Vector3 NeckPivot = new(0, 0.45f, 0.8f), HeadPivot = new(0, 0.7f, 0.45f), JawPivot = new(0, -0.12f, 0.12f);
+    public static readonly Vector3 NeckPivot = new(0, 0.45f, 0.7f), HeadPivot = new(0, 0.7f, 0.45f), JawPivot = new(0, -0.12f, 0.12f);
     public static readonly Vector3 WingPivotL = new(-0.5f, 0.5f, 0.5f), WingPivotR = new(0.5f, 0.5f, 0.5f);
     public const float WingInner = 1.25f, WingOuter = 1.3f;
-    public static readonly Vector3 TailPivot = new(0, 0.05f, -0.65f), TailTipPivot = new(0, 0, -0.65f);
+    public static readonly Vector3 TailPivot = new(0, 0.05f, -0.65f), TailTipPivot = new(0, 0, -0.58f);
     public static readonly Vector3 HipL = new(-0.45f, -0.2f, -0.1f), HipR = new(0.45f, -0.2f, -0.1f);
 
     public static readonly Material Hide = Material.Lit("Naga", Color.White);
@@ -211,14 +211,14 @@ public static class NagaModel
     }
 
     private static readonly Lazy<Mesh> TailMesh = new(() => new PartMesh()
-        .Cone(new Vector3(0, 0, 0.1f), 0.34f, 0.85f, Scale, Back, 6)
+        .Cone(new Vector3(0, 0, 0.1f), 0.34f, 0.75f, Scale, Back, 6)
         .Cone(new Vector3(0, 0.22f, -0.2f), 0.08f, 0.26f, ScaleDark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f), 4)
         .Build("NagaEkor"));
 
     private static readonly Lazy<Mesh> TailTipMesh = new(() => new PartMesh()
-        .Cone(new Vector3(0, 0, 0.12f), 0.19f, 0.75f, Scale, Back, 5)
+        .Cone(new Vector3(0, 0, 0.12f), 0.19f, 0.65f, Scale, Back, 5)
         // the spade at the tip
-        .Box(new Vector3(0, 0, -0.72f), new Vector3(0.34f, 0.05f, 0.34f), ScaleDark, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4))
+        .Box(new Vector3(0, 0, -0.6f), new Vector3(0.34f, 0.05f, 0.34f), ScaleDark, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4))
         .Build("NagaUjungEkor"));
 
     private static readonly Lazy<Mesh> LegMesh = new(() =>
