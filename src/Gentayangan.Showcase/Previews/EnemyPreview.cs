@@ -10,11 +10,13 @@ namespace Gentayangan.Showcase.Previews;
 /// <summary>
 /// The armed enemies in the cemetery's clearing under the night look, for looking at their content:
 /// "EnemyPreview" up close from inside the gate (the beast hovering with its wings spread, the giant, the
-/// guards), "EnemyPreviewFar" from about 40 m for their silhouettes, "EnemyPreviewAttack" with each in an attack.
+/// guards), "EnemyPreviewFar" from about 40 m for their silhouettes, "EnemyPreviewAttack" with each in an attack,
+/// "EnemyPreviewGround" with the beast landed and the others on the move.
 /// </summary>
 public static class EnemyPreview
 {
-    public const string SceneName = "EnemyPreview", FarSceneName = "EnemyPreviewFar", AttackSceneName = "EnemyPreviewAttack";
+    public const string SceneName = "EnemyPreview", FarSceneName = "EnemyPreviewFar", AttackSceneName = "EnemyPreviewAttack",
+        GroundSceneName = "EnemyPreviewGround";
 
     /// <summary>A placement: where the kind stands (ground height is added), which way it faces (yaw) and what it plays.</summary>
     public readonly record struct Spot(EnemyKind Kind, Vector3 At, float Yaw, string State, float Lift = 0f);
@@ -39,6 +41,15 @@ public static class EnemyPreview
         new(EnemyKind.PenjagaObor, new Vector3(-5.5f, 0, 0f), -20, EnemyStates.Idle),
     ];
 
+    /// <summary>On the ground and on the move: the beast with its wings folded, the giant walking, the guards running.</summary>
+    public static readonly Spot[] Moving =
+    [
+        new(EnemyKind.NagaBersayap, new Vector3(3f, 0, -1.5f), -60, EnemyStates.Idle),
+        new(EnemyKind.ButoIjo, new Vector3(0f, 0, 5.5f), -140, EnemyStates.Walk),
+        new(EnemyKind.PenjagaTongkat, new Vector3(-4.5f, 0, -3.2f), -135, EnemyStates.Chase),
+        new(EnemyKind.PenjagaObor, new Vector3(-3.5f, 0, -5.5f), -50, EnemyStates.Walk),
+    ];
+
     public static readonly Spot[] Attacks =
     [
         new(EnemyKind.NagaBersayap, new Vector3(3f, 0, -1.5f), -55, EnemyStates.DoubleFire),
@@ -60,6 +71,7 @@ public static class EnemyPreview
         r.Register(SceneName, s => Build(s, Close, Idle), "Content preview: the winged beast, the giant and the guards in the cemetery");
         r.Register(FarSceneName, s => Build(s, Far, Row), "Content preview: the armed enemies seen from 40 m, for their silhouettes");
         r.Register(AttackSceneName, s => Build(s, Close, Attacks), "Content preview: the armed enemies in attack clips");
+        r.Register(GroundSceneName, s => Build(s, Close, Moving), "Content preview: the beast on the ground, the giant walking, the guards on the move");
     }
 
     public static IReadOnlyList<EnemyRig> Build(Scene scene, CameraPreset preset, Spot[] spots)

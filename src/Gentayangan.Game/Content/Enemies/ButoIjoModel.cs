@@ -29,7 +29,7 @@ public static class ButoIjoModel
     public const float ClubLength = 1.9f;
 
     public static readonly Material Skin = Material.Lit("ButoIjo", Color.White);
-    public static readonly Material EyeGlow = Material.Glow("ButoMata", Color.Hex("#ffb02a"), 2f);
+    public static readonly Material EyeGlow = Material.Glow("ButoMata", Color.Hex("#ff9a2a"), 1.3f);
 
     public static readonly Color Green = Color.Hex("#4f9a3a");
     public static readonly Color GreenDark = Color.Hex("#3b7a2c");

@@ -23,7 +23,7 @@ public static class NagaClips
     public static IReadOnlyList<(string Name, AnimationClip Clip)> Clips => All.Value;
 
     // wing poses of the left wing (the right one mirrors them): folded along the back, and spread
-    private static readonly Vector3 FoldWing = new(10, -72, -38), FoldTip = new(0, 150, 25);
+    private static readonly Vector3 FoldWing = new(10, -72, -38), FoldTip = new(0, 30, 80);
     private static readonly Vector3 Spread = Vector3.Zero;
 
     private static Vector3 Hip(float lift = 0f, float forward = 0f) => new(0, NagaModel.HipHeight + lift, forward);

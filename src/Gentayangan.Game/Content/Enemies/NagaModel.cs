@@ -33,7 +33,7 @@ public static class NagaModel
     public static readonly Vector3 HipL = new(-0.45f, -0.2f, -0.1f), HipR = new(0.45f, -0.2f, -0.1f);
 
     public static readonly Material Hide = Material.Lit("Naga", Color.White);
-    public static readonly Material EyeGlow = Material.Glow("NagaMata", Color.Hex("#ff8a1c"), 2.2f);
+    public static readonly Material EyeGlow = Material.Glow("NagaMata", Color.Hex("#ff7a1c"), 1.25f);
     public static readonly Material EmberGlow = Material.Glow("NagaBara", Color.Hex("#ff5a14"), 1.5f);
     public static readonly Material WingGlow = new("NagaSayap", Color.Hex("#c43a1e"))
         { Emission = Color.Hex("#c43a1e") * 0.85f, DoubleSided = true };
@@ -142,8 +142,8 @@ public static class NagaModel
         .Build("NagaRahang"));
 
     private static readonly Lazy<Mesh> EyesMesh = new(() => new PartMesh()
-        .Sphere(new Vector3(-0.2f, 0.1f, 0.42f), new Vector3(0.1f, 0.07f, 0.09f), Color.White, 5, 3)
-        .Sphere(new Vector3(0.2f, 0.1f, 0.42f), new Vector3(0.1f, 0.07f, 0.09f), Color.White, 5, 3)
+        .Sphere(new Vector3(-0.2f, 0.1f, 0.42f), new Vector3(0.12f, 0.08f, 0.1f), Color.White, 5, 3)
+        .Sphere(new Vector3(0.2f, 0.1f, 0.42f), new Vector3(0.12f, 0.08f, 0.1f), Color.White, 5, 3)
         .Build("NagaMata"));
 
     private static Mesh WingBone(int side, bool outer)
