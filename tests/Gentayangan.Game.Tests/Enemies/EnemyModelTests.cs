@@ -69,6 +69,28 @@ public class EnemyModelTests
         Assert.Null(EnemyCatalog.Build(EnemyKind.PenjagaTongkat, new GameObject("holder")).Flame);
     }
 
+    [Theory]
+    [InlineData(EnemyKind.ButoIjo, 1.6f)]
+    [InlineData(EnemyKind.PenjagaTongkat, 0.8f)]
+    [InlineData(EnemyKind.PenjagaObor, 0.5f)]
+    public void The_weapon_sits_in_the_right_fist_and_its_tip_reaches_out(EnemyKind kind, float reach)
+    {
+        var rig = EnemyCatalog.Build(kind, new GameObject("holder"));
+        Assert.Same(rig.HandR!.Transform, rig.Weapon!.Transform.Parent);
+        Assert.True(rig.HandR.Transform.Position.X > 0.1f, "the right hand is on the +x side");
+        Assert.True(Vector3.Distance(rig.WeaponTip!.Transform.Position, rig.HandR.Transform.Position) >= reach);
+    }
+
+    [Fact]
+    public void The_beasts_fire_leaves_from_the_front_of_its_jaws()
+    {
+        var rig = EnemyCatalog.Build(EnemyKind.NagaBersayap, new GameObject("holder"));
+        var (_, max) = Bounds(rig.Root);
+        Assert.True(rig.Mouth!.Transform.Position.Z > rig.Eyes.Transform.Position.Z + 0.4f);
+        Assert.InRange(rig.Mouth.Transform.Position.Z, max.Z - 0.3f, max.Z + 0.1f);
+        Assert.Null(rig.HandR);
+    }
+
     [Fact]
     public void The_wing_skins_are_seen_from_both_sides()
     {

@@ -59,9 +59,9 @@ public static class ButoIjoModel
         rock.Transform.LocalScale = Vector3.Zero;
         var legL = Part(body, "LegL", HipL, LegMesh.Value, Skin);
         var legR = Part(body, "LegR", HipR, LegMesh.Value, Skin);
-        return new EnemyRig(EnemyKind.ButoIjo, root, body, head, eyes, legL, legR, handR)
+        return new EnemyRig(EnemyKind.ButoIjo, root, body, head, eyes, legL, legR)
         {
-            Weapon = club, WeaponTip = clubTip, Rock = rock,
+            HandR = handR, HandL = handL, Weapon = club, WeaponTip = clubTip, Rock = rock,
         };
     }
 

@@ -13,9 +13,14 @@ public sealed record EnemyRig(
     GameObject Head,
     GameObject Eyes,
     GameObject LegL,
-    GameObject LegR,
-    GameObject HandR)
+    GameObject LegR)
 {
+    /// <summary>The right fist the weapon is held in (the giant, the guards).</summary>
+    public GameObject? HandR { get; init; }
+
+    /// <summary>The giant's left fist, which picks up the rock.</summary>
+    public GameObject? HandL { get; init; }
+
     /// <summary>Where fire leaves the beast's jaws.</summary>
     public GameObject? Mouth { get; init; }
 

@@ -55,9 +55,9 @@ public static class GuardModel
         else tip = weapon.CreateChild("Ujung", new Vector3(0, -0.05f, 0.95f));
         var legL = Part(body, "LegL", HipL, LegMesh.Value, Surface);
         var legR = Part(body, "LegR", HipR, LegMesh.Value, Surface);
-        return new EnemyRig(torch ? EnemyKind.PenjagaObor : EnemyKind.PenjagaTongkat, root, body, head, eyes, legL, legR, handR)
+        return new EnemyRig(torch ? EnemyKind.PenjagaObor : EnemyKind.PenjagaTongkat, root, body, head, eyes, legL, legR)
         {
-            Weapon = weapon, WeaponTip = tip, Flame = torch ? flame : null,
+            HandR = handR, Weapon = weapon, WeaponTip = tip, Flame = torch ? flame : null,
         };
     }
 

@@ -65,7 +65,7 @@ public static class NagaModel
         Part(tail, "TailTip", TailTipPivot, TailTipMesh.Value, Hide);
         var legL = Part(body, "LegL", HipL, LegMesh.Value, Hide);
         var legR = Part(body, "LegR", HipR, LegMesh.Value, Hide);
-        return new EnemyRig(EnemyKind.NagaBersayap, root, body, head, eyes, legL, legR, mouth)
+        return new EnemyRig(EnemyKind.NagaBersayap, root, body, head, eyes, legL, legR)
         {
             Mouth = mouth, WingL = wingL, WingR = wingR, Membranes = [.. memL, .. memR], Tail = tail,
         };
