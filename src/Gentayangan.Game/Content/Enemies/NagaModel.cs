@@ -35,8 +35,8 @@ public static class NagaModel
     public static readonly Material Hide = Material.Lit("Naga", Color.White);
     public static readonly Material EyeGlow = Material.Glow("NagaMata", Color.Hex("#ff7a1c"), 1.25f);
     public static readonly Material EmberGlow = Material.Glow("NagaBara", Color.Hex("#ff5a14"), 1.5f);
-    public static readonly Material WingGlow = new("NagaSayap", Color.Hex("#c43a1e"))
-        { Emission = Color.Hex("#c43a1e") * 0.85f, DoubleSided = true };
+    // the skins carry both windings, so culling shows each side once (drawn two-sided they would fight in depth)
+    public static readonly Material WingGlow = Material.Glow("NagaSayap", Color.Hex("#c43a1e"), 0.85f);
 
     public static readonly Color Scale = Color.Hex("#3a3046");
     public static readonly Color ScaleDark = Color.Hex("#241c2c");
