@@ -16,5 +16,6 @@ public static class ShowcaseScenes
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
         TownPreview.Register(r);
         StreetPreview.Register(r);
+        EnemyPreview.Register(r);
     }
 }
