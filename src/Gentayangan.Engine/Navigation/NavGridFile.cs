@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 
 namespace Gentayangan.Engine.Navigation;
 
@@ -7,14 +6,14 @@ namespace Gentayangan.Engine.Navigation;
 /// The stored form of a baked grid, little-endian:
 /// "GNAV", format version (int32), bake key (32 bytes), width and depth (int32 each), the ground height of
 /// every cell (float32, NaN where no ground, row by row along x), the walkable cells as bits (lowest bit
-/// first, unused bits zero), then a SHA-256 of everything before it. Regions are labelled again on load.
+/// first, unused bits zero), then a <see cref="ContentHash"/> of everything before it. Regions are labelled again on load.
 /// A file is taken only when every part checks out; the size is fixed by the grid it is read for.
 /// </summary>
 internal static class NavGridFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const int HeaderSize = 4 + 4 + NavBakeKey.Size + 4 + 4;
-    public const int ChecksumSize = 32;
+    public const int ChecksumSize = ContentHash.Size;
 
     public static ReadOnlySpan<byte> Magic => "GNAV"u8;
 
@@ -42,9 +41,12 @@ internal static class NavGridFile
         var walkable = grid.WalkableCells;
         for (var i = 0; i < walkable.Length; i++)
             if (walkable[i]) span[at + (i >> 3)] |= (byte)(1 << (i & 7));
-        SHA256.HashData(span[..^ChecksumSize], span[^ChecksumSize..]);
+        Sign(data);
         return data;
     }
+
+    /// <summary>Writes the checksum of a whole file into its last bytes.</summary>
+    public static void Sign(Span<byte> file) => ContentHash.Of(file[..^ChecksumSize], file[^ChecksumSize..]);
 
     /// <summary>
     /// Fills <paramref name="into"/> (a fresh grid over the same box and settings) from <paramref name="data"/>
@@ -61,7 +63,7 @@ internal static class NavGridFile
         if (version != FormatVersion) return $"format version {version}, expected {FormatVersion}";
         if (data.Length != expected) return $"{data.Length} bytes, expected {expected}";
         Span<byte> sum = stackalloc byte[ChecksumSize];
-        SHA256.HashData(data[..^ChecksumSize], sum);
+        ContentHash.Of(data[..^ChecksumSize], sum);
         if (!sum.SequenceEqual(data[^ChecksumSize..])) return "checksum mismatch";
         if (!data.Slice(8, NavBakeKey.Size).SequenceEqual(key)) return "made for other content";
         var width = BinaryPrimitives.ReadInt32LittleEndian(data[(8 + NavBakeKey.Size)..]);

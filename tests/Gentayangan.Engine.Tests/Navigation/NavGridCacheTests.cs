@@ -216,7 +216,7 @@ public sealed class NavGridCacheTests : IDisposable
     {
         var copy = (byte[])d.Clone();
         change(copy);
-        System.Security.Cryptography.SHA256.HashData(copy.AsSpan(..^NavGridFile.ChecksumSize), copy.AsSpan(^NavGridFile.ChecksumSize..));
+        NavGridFile.Sign(copy);
         return copy;
     }
 
