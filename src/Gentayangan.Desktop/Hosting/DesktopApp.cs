@@ -3,6 +3,7 @@ using Gentayangan.Desktop.CommandLine;
 using Gentayangan.Desktop.Input;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Input;
+using Gentayangan.Engine.Navigation;
 using Gentayangan.Engine.Services;
 using Gentayangan.Game.Content;
 using Gentayangan.Showcase;
@@ -99,6 +100,7 @@ public static class DesktopApp
         {
             settings = StoredSettings.Open(folder, log);
             settings.AttachTo(runtime); // a service, and unsaved writes are retried each frame
+            runtime.SetService(new NavGridCache(folder)); // baked walkable grids kept between runs
             Log.Write($"Gentayangan starting: scene {sceneName}, seed {runtime.Random.Seed}, data folder {folder}{(options.Headless ? ", headless" : "")}");
             var run = new RunSettings
             {

@@ -56,7 +56,7 @@ public sealed partial class NavGrid
         return grid;
     }
 
-    private void Build(PhysicsWorld world)
+    internal void Build(PhysicsWorld world)
     {
         var s = Settings;
         var minNormalY = MathF.Cos(s.MaxSlopeDegrees * MathUtil.Deg2Rad);
@@ -126,6 +126,25 @@ public sealed partial class NavGrid
         }
         LabelRegions();
     }
+
+    // ---- stored cells (NavGridFile) ----
+
+    /// <summary>Ground height per cell (NaN where no ground), row by row along x.</summary>
+    internal float[] Heights => _height;
+
+    internal bool[] WalkableCells => _walkable;
+
+    /// <summary>Finishes a grid whose heights and walkable cells were filled from a stored copy.</summary>
+    internal void CellsLoaded()
+    {
+        var count = 0;
+        foreach (var w in _walkable)
+            if (w) count++;
+        WalkableCount = count;
+        LabelRegions();
+    }
+
+    public override string ToString() => $"{Width} x {Depth} cells of {CellSize:0.##} m, {WalkableCount} walkable, {RegionCount} regions";
 
     private static readonly int[] Dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] Dz = { 0, 0, 1, -1, 1, -1, 1, -1 };

@@ -19,12 +19,28 @@ public sealed class NavigationSystem : EngineSystem
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
-    /// <summary>Bakes the grid over the given box from the static colliders present now.</summary>
+    /// <summary>Where the grid of the last <see cref="Bake"/> came from.</summary>
+    public NavGridSource LastSource { get; private set; }
+
+    /// <summary>
+    /// Bakes the grid over the given box from the static colliders present now, or takes it from the
+    /// runtime's <see cref="NavGridCache"/> service when that holds one for the same content.
+    /// </summary>
     public NavGrid Bake(Vector3 min, Vector3 max, NavGridSettings? settings = null)
     {
         var world = Runtime.GetSystem<PhysicsWorld>();
         world.Flush();
-        Grid = NavGrid.Bake(world, min, max, settings ?? new NavGridSettings());
+        settings ??= new NavGridSettings();
+        if (Runtime.GetService<NavGridCache>() is { } cache)
+        {
+            Grid = cache.GetOrBake(world, min, max, settings, out var source);
+            LastSource = source;
+        }
+        else
+        {
+            Grid = NavGrid.Bake(world, min, max, settings);
+            LastSource = NavGridSource.Baked;
+        }
         _warnedNoGrid = false;
         return Grid;
     }

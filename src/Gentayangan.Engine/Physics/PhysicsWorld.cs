@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Colliders with a body of their own, in the order they joined (static ones and triggers).</summary>
+    internal IReadOnlyList<Collider> HostedColliders => _hosted;
+
     // ---- layers ----
 
     public void SetLayerCollision(int a, int b, bool collide)

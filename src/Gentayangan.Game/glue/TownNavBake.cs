@@ -6,20 +6,33 @@ using Gentayangan.Engine.Services;
 
 namespace Gentayangan.Game.Glue;
 
-/// <summary>Bakes the walkable grid over the town once its colliders are live, and logs how long it took.</summary>
+/// <summary>
+/// Bakes the walkable grid over the town once its colliders are live (or takes it from the navigation cache
+/// when the town is unchanged), and logs where it came from and how long it took.
+/// </summary>
 public sealed class TownNavBake : Component
 {
     public Vector3 Min;
     public Vector3 Max;
 
-    /// <summary>Milliseconds the last bake took.</summary>
+    /// <summary>Milliseconds the last bake (or cache read) took.</summary>
     public double BakeMilliseconds;
+
+    /// <summary>Where the grid came from.</summary>
+    public NavGridSource Source;
 
     protected override void OnStart()
     {
         var watch = Stopwatch.StartNew();
-        var grid = Runtime.GetSystem<NavigationSystem>().Bake(Min, Max);
+        var navigation = Runtime.GetSystem<NavigationSystem>();
+        var grid = navigation.Bake(Min, Max);
         BakeMilliseconds = watch.Elapsed.TotalMilliseconds;
-        Log.Write($"Town navigation baked in {BakeMilliseconds:0} ms ({grid})");
+        Source = navigation.LastSource;
+        Log.Write(Source switch
+        {
+            NavGridSource.File => $"Town navigation read from the cache in {BakeMilliseconds:0} ms ({grid})",
+            NavGridSource.Memory => $"Town navigation reused from the last load ({grid})",
+            _ => $"Town navigation baked in {BakeMilliseconds:0} ms ({grid})",
+        });
     }
 }
