@@ -88,6 +88,23 @@ public static class EnemyAttackTables
         _ => [],
     };
 
+    /// <summary>The name-table keys each scripted routine asks for (the rest of its states it plays straight).</summary>
+    public static string[] KeysOf(int id) => id switch
+    {
+        -3 => ["Attack_Far"],
+        -2 => ["Attack_Med"],
+        -1 => ["Attack_Near"],
+        0 => ["Custom 1", "Roar Attack", "Idle"],
+        1 => ["Roar Attack", "Idle"],
+        2 => ["Roar Attack", "Custom 1", "Attack_Near"],
+        3 => ["Custom 1", "Thrust"],
+        _ => [],
+    };
+
+    /// <summary>Every name-table key <paramref name="table"/>'s routines ask for, once each.</summary>
+    public static string[] Keys(Table table) =>
+        [.. table.Rows.SelectMany(r => r.Ids).SelectMany(i => KeysOf(i.Id)).Distinct()];
+
     /// <summary>Every state <paramref name="table"/> can play, once each.</summary>
     public static string[] States(Table table) =>
         [.. table.Rows.SelectMany(r => r.Ids).SelectMany(i => StatesOf(i.Id)).Distinct()];
