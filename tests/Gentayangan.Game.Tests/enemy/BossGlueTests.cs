@@ -203,13 +203,19 @@ public class BossGlueTests
     }
 
     [Fact]
-    public void A_fallen_guard_drops_like_a_kid()
+    public void A_fallen_guard_drops_like_a_kid_and_its_burst_sounds_once()
     {
         var e = new EnemyScene();
-        EnemyDefeat.Wire(e.D, EnemyDefeat.Guard("KalahPenjaga", LootTemplates.Build(), null), Vector3.Zero);
+        var thud = new Engine.Audio.AudioClip("gedebuk", new float[4410]);
+        EnemyDefeat.Wire(e.D, EnemyDefeat.Guard("KalahPenjaga", LootTemplates.Build(), thud), Vector3.Zero);
+        var audio = e.Rt.GetSystem<Engine.Audio.AudioSystem>();
         e.D.Darah = 5;
+        var before = audio.OneShotsRequested;
         Hit(e);
         e.Frames(1);
+        Assert.Equal(before + 3, audio.OneShotsRequested); // the hit, the defeat, the burst
+        e.Frames(10);
+        Assert.Equal(before + 3, audio.OneShotsRequested);
         var n = Count(e.Scene, "KoinJatuh") + Count(e.Scene, "BintangJatuh") + Count(e.Scene, "JamuJatuh");
         Assert.InRange(n, 1, 3);
     }

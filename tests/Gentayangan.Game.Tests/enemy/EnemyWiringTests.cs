@@ -152,4 +152,23 @@ public class EnemyWiringTests
         Assert.Equal("Chase", e.M.v_AnimSet("Chase"));
         Assert.Equal(before + 1, audio.OneShotsRequested);
     }
+
+    [Fact]
+    public void A_wired_enemy_growls_at_the_scare_aura_without_harm_and_shows_its_label_when_hit()
+    {
+        var growl = new Engine.Audio.AudioClip("geram", new float[4410]);
+        var e = new EnemyScene();
+        EnemyDamageTables.Wire(e.D, EnemyDamageTables.PenjagaHP, growl);
+        e.D.InfoDarah = new NamaObject();
+        var audio = e.Rt.GetSystem<Engine.Audio.AudioSystem>();
+        var before = audio.OneShotsRequested;
+        var aura = e.Weapon(WeaponTags.Kaget, new Vector3(0, 40, 0));
+        e.D.OnTriggerEnter(aura.GetComponent<Collider>()!);
+        Assert.Equal(before + 1, audio.OneShotsRequested);
+        Assert.Equal(EnemyDamageTables.PenjagaHP, e.D.Darah);
+        Hit(e, WeaponTags.Tendang);
+        Assert.Equal(EnemyDamageTables.PenjagaHP - Gentayangan.Game.Content.Street.DamageTables.Tendang, e.D.Darah);
+        Assert.Equal(e.D.Darah, e.D.InfoDarah.Darah);
+        Assert.Equal(EnemyDamageTables.PenjagaHP, e.D.InfoDarah.MaxDarah);
+    }
 }
