@@ -30,6 +30,8 @@ public static class GameLayers
     public const int BreakableHit = 16;
     /// <summary>Posts, poles and rails of the town: solid like Default, but the third-person camera passes them.</summary>
     public const int ThinProp = 17;
+    /// <summary>Areas only the player enters (a boss's arena): they meet the player alone.</summary>
+    public const int PlayerArea = 18;
 
     /// <summary>Each named layer with the layers it meets. A pair meets when either row lists the other.</summary>
     public static readonly (int Layer, string Name, int[] Meets)[] Table =
@@ -47,6 +49,7 @@ public static class GameLayers
         (Debris, nameof(Debris), []),
         (BreakableHit, nameof(BreakableHit), []),
         (ThinProp, nameof(ThinProp), [Default, Player, Enemy, PlayerWeapon, Solid, Debris, ThinProp]),
+        (PlayerArea, nameof(PlayerArea), [Player]),
     ];
 
     /// <summary>Whether the two layers meet; a layer the table does not name counts as <see cref="Default"/>.</summary>

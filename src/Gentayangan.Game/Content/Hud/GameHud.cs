@@ -27,4 +27,6 @@ public sealed class GameHud
     public required Canvas_Notification Notification { get; init; }
     public required GameObject RestartPanel { get; init; }
     public required UiButton RestartButton { get; init; }
+    /// <summary>The boss's name and health, top centre; hidden until a boss engages.</summary>
+    public required Glue.BossBar BossBar { get; init; }
 }

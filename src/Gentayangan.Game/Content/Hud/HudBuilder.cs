@@ -67,6 +67,7 @@ public static class HudBuilder
         for (var i = 0; i < 4; i++)
             (skills[i], labels[i]) = Skill(bt, i, skillAt[i], skillSize[i]);
 
+        var bossBar = BossBarPanel(root);
         var notification = Notification(root);
         var (restartPanel, restartButton) = Restart(root);
 
@@ -75,7 +76,7 @@ public static class HudBuilder
             Canvas = canvas, Joystick = stick, DragArea = drag, Attack = attack, Jump = jump, Run = run,
             CameraToggle = camBtn, Skills = skills, SkillLabels = labels, Health = health, HealthText = healthText,
             Coins = coins, CoinBar = coinBar, Score = score, ScoreBar = scoreBar, Buttons = buttons.GameObject,
-            Notification = notification, RestartPanel = restartPanel, RestartButton = restartButton,
+            Notification = notification, RestartPanel = restartPanel, RestartButton = restartButton, BossBar = bossBar,
         };
     }
 
@@ -158,6 +159,24 @@ public static class HudBuilder
         var text = UiBuilder.Text(panel.Transform, "Teks", start, 34, A.Left, new Vector2(x, 0), new Vector2(290 - x, 56), TextAlign.Left);
         text.Bold = true;
         return (text, img.GameObject);
+    }
+
+    /// <summary>The engaged boss's name over its health, top centre under the notices; hidden until a boss engages.</summary>
+    private static Glue.BossBar BossBarPanel(Transform root)
+    {
+        var holder = UiBuilder.Rect(root, "BarBos", A.TopLeft, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var panel = UiBuilder.Panel(holder.Transform, "PanelBos", A.Top, new Vector2(0, 180), new Vector2(780, 104), 24f);
+        panel.RaycastTarget = false;
+        var name = UiBuilder.Text(panel.Transform, "Nama", "", 34, A.Top, new Vector2(0, 8), new Vector2(740, 42));
+        name.Bold = true;
+        var bar = UiBuilder.Slider(panel.Transform, "SliderBos", A.Bottom, new Vector2(0, -14), new Vector2(720, 34), 0, 1, 1, UiPalette.Health);
+        bar.Interactable = false;
+        bar.GameObject.GetComponent<UiImage>()!.RaycastTarget = false;
+        if (bar.Handle is { } handle) handle.GameObject.SetActive(false);
+        var hp = UiBuilder.Label(bar.Transform, "", 24);
+        panel.GameObject.SetActive(false);
+        return holder.GameObject.AddComponent<Glue.BossBar>(b => { b.Panel = panel.GameObject; b.Nama = name; b.Bar = bar; b.Angka = hp; });
     }
 
     private static Canvas_Notification Notification(Transform root)

@@ -1,4 +1,5 @@
 using Gentayangan.Game.Content.Kids;
+using Gentayangan.Game.Content.Enemies;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Effects;
@@ -24,6 +25,11 @@ public static partial class GameScene
     /// <summary>The damage and pickup tables the build gives the player.</summary>
     public const int KidHitDamage = 8;
 
+    /// <summary>Armed enemies' hits: a boss attack takes 14 to 24 of the ghost's 150 HP, so it survives 6 to 10
+    /// of them (the double fire throws two balls of 12); the guards hit about as hard as kids.</summary>
+    public const int CakarDamage = 18, SayapDamage = 22, ApiNagaDamage = 12, GadaDamage = 22, InjakDamage = 20,
+        BatuBesarDamage = 24, OborDamage = 10, TongkatPenjagaDamage = 9;
+
     public static (ListDMG[] Damage, ListPickup[] Pickups) Tables(SoundBank bank) =>
     (
         [
@@ -34,6 +40,15 @@ public static partial class GameScene
             new ListDMG { Nama = KidTags.Batu, DMGCustom = KidHitDamage, AutoHancur = true, Clip = bank.Hurt },
             new ListDMG { Nama = KidTags.Tongkat, DMGCustom = KidHitDamage, Clip = bank.Hurt },
             new ListDMG { Nama = KidTags.Tendangan, DMGCustom = KidHitDamage, Knock = true, Clip = bank.Hurt },
+            // the armed enemies and bosses; heavy blows knock the ghost back, thrown things are used up
+            new ListDMG { Nama = EnemyHitTags.Cakar, DMGCustom = CakarDamage, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.Sayap, DMGCustom = SayapDamage, Knock = true, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.ApiNaga, DMGCustom = ApiNagaDamage, AutoHancur = true, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.Gada, DMGCustom = GadaDamage, Knock = true, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.Injak, DMGCustom = InjakDamage, Knock = true, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.BatuBesar, DMGCustom = BatuBesarDamage, AutoHancur = true, Knock = true, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.Obor, DMGCustom = OborDamage, AutoHancur = true, Clip = bank.Hurt },
+            new ListDMG { Nama = EnemyHitTags.TongkatPenjaga, DMGCustom = TongkatPenjagaDamage, Clip = bank.Hurt },
         ],
         [
             new ListPickup { Nama = GameTags.Koin, AdaParent = true, Koin = CoinValue, Score = CoinScore, Clip = bank.Coin },
