@@ -184,4 +184,18 @@ public class CanvasPercakapanTests
         q.TalkTo("Bu Siti");
         Assert.Equal(["Saya Bu Siti"], q.Queued);
     }
+
+    [Fact]
+    public void A_reminder_the_giver_quest_lacks_comes_from_the_active_quest()
+    {
+        var q = QuestScene.Build(s => s.Antar = QuestScene.Quest("dua", "Pak RT",
+            QuestScene.Count("kalah", 1), QuestScene.Count("koin", 4, "Cari empat koin")));
+        q.Accept();
+        q.Q.CheckQuest("kalah");
+        q.Givers["Pak RT"].ListQuest = [QuestScene.Quest("pendek", "Pak RT", QuestScene.Count("ikan", 1, "Pancing ikan"))];
+
+        q.TalkTo("Pak RT");
+
+        Assert.Equal(["Cari empat koin"], q.Queued);
+    }
 }
