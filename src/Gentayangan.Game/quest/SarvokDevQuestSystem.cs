@@ -104,7 +104,7 @@ public sealed class SarvokDevQuestSystem : Component
             box.IsAwal = true;
             foreach (var line in Quest.PercakapanAwal.Dialog_Awal) box.SetTulisan(line);
             box.SetTulisanTarget(Quest.PercakapanAwal.Dialog_Target);
-            Tampilkan(box);
+            box.Tampilkan();
             return;
         }
 
@@ -124,7 +124,7 @@ public sealed class SarvokDevQuestSystem : Component
                     box.SetTulisan(Quest.PercakapanAwal.DialogPerkenalan);
                     Log.Write("Giver berbeda");
                 }
-                Tampilkan(box);
+                box.Tampilkan();
                 Log.Write(fase.QuestGive?.NamaGiver ?? "");
                 Log.Write(NamaGiver);
                 return;
@@ -139,14 +139,14 @@ public sealed class SarvokDevQuestSystem : Component
                     // the reward follows when the player reads past the last thank-you line
                     box.IsSelesai = true;
                     QueueLines(box, Quest, p => p.QuestGive?.Dialog_TerimaKasih);
-                    Tampilkan(box);
+                    box.Tampilkan();
                     return;
                 }
                 box.IsSelesai = false;
                 QueueLines(box, Quest, p => p.QuestGive?.Dialog_Awal);
                 QuestPhase++;
                 LanjutPhase();
-                Tampilkan(box);
+                box.Tampilkan();
                 return;
             }
         }
@@ -155,7 +155,7 @@ public sealed class SarvokDevQuestSystem : Component
         box.IsAwal = false;
         box.ResetData();
         box.SetTulisan(Quest.PercakapanAwal.DialogPerkenalan);
-        Tampilkan(box);
+        box.Tampilkan();
     }
 
     // A talk's texts come from the quest of the character talked to, at the active phase's index. A quest
@@ -188,8 +188,6 @@ public sealed class SarvokDevQuestSystem : Component
         }
         foreach (var line in found) box.SetTulisan(line);
     }
-
-    private static void Tampilkan(CanvasPercakapan box) => box.Tampilkan();
 
     // ---- the active quest ----
 
@@ -275,6 +273,7 @@ public sealed class SarvokDevQuestSystem : Component
             gs.Info_TambahKoin(QuestRewards);
             gs.Info_TambahScore(QuestRewards * 10);
         }
+        else Log.Write($"No run state in this scene: the {QuestRewards} coins of quest \"{QuestAktif.IdQuest}\" are not paid");
         CheckLevel();
         KumpulanSuara.OneShot(D_SuaraBerhasil);
         _geser?.Kill();
