@@ -33,6 +33,8 @@ public sealed class GameState : RuntimeState
     public int SkinIDKarakter;
     /// <summary>The flags of <see cref="DataPermanent"/>.</summary>
     public bool IsPernahMati, IsLagiJualan, IsLagiMain, IsLagiMancing, IsLagiNgobrol;
+    /// <summary><see cref="SarvokDevQuestSystem.QuestLevel"/>; each game scene's quest system resets it.</summary>
+    public int QuestLevel;
 
     /// <summary>Stand-in store of a runtime that was given no stored settings (see <see cref="Simpanan"/>).</summary>
     internal StoredSettings? FallbackStore;
