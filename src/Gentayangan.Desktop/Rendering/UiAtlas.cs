@@ -92,7 +92,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     public bool TryPack(byte* rgba, int width, int height, out Vector2 offset)
     {
         offset = default;
-        if (!Allocate(RoundUp(width + 2 * Gutter), RoundUp(height + 2 * Gutter), out var x, out var y)) return false;
+        if (!Allocate(RoundUp(width + 2 * Gutter), RoundUp(height + 2 * Gutter), true, out var x, out var y)) return false;
         var (buffer, stride, bx, by) = Target(x, y, width + 2 * Gutter, height + 2 * Gutter);
         Copy(rgba, width, height, buffer, stride, bx + Gutter, by + Gutter);
         offset = new Vector2(x + Gutter, y + Gutter);
@@ -108,7 +108,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         offset = default;
         var w = width + 2 * GlyphEdge;
         var h = height + 2 * GlyphEdge;
-        if (!Allocate(w, h, out var x, out var y)) return false;
+        if (!Allocate(w, h, false, out var x, out var y)) return false;
         var (buffer, stride, bx, by) = Target(x, y, w, h);
         for (var row = 0; row < h; row++)
         {
@@ -146,14 +146,16 @@ internal sealed unsafe class UiAtlas : IDisposable
         return true;
     }
 
-    // a place on the shelves for a w x h block, or false when the sheet is full
-    private bool Allocate(int w, int h, out int x, out int y)
+    // a place on the shelves for a w x h block, or false when the sheet is full. Shelves start on the
+    // alignment, and so do aligned blocks: an entry then meets the same mip-level blocks wherever it is packed.
+    private bool Allocate(int w, int h, bool aligned, out int x, out int y)
     {
         x = y = 0;
         if (w > Size || h > Size) return false;
+        if (aligned) _shelfX = Math.Min(RoundUp(_shelfX), Size);
         if (_shelfX + w > Size)
         {
-            _shelfY += _shelfHeight;
+            _shelfY += RoundUp(_shelfHeight);
             _shelfX = 0;
             _shelfHeight = 0;
         }
@@ -222,9 +224,6 @@ internal sealed unsafe class UiAtlas : IDisposable
         _texture = tex;
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
     }
-
-    /// <summary>How much of the sheet the shelves have taken (0 to 1), for the log.</summary>
-    public float Used => (float)(_shelfY + _shelfHeight) / Size;
 
     /// <summary>The packed RGBA8 pixel at (x, y), as the first upload sends it.</summary>
     internal (byte R, byte G, byte B, byte A) PixelAt(int x, int y)
