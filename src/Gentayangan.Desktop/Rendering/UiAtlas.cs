@@ -10,8 +10,9 @@ namespace Gentayangan.Desktop.Rendering;
 /// and on a software renderer each costs more than the pixels of a button; with one texture the whole HUD
 /// goes out in a draw call or two. Entries keep an edge of repeated pixels so mipmaps do not mix neighbours;
 /// glyphs, packed one by one, keep a clear edge instead. Textures that are too large, pixel-art, changing or
-/// that no longer fit keep their own GPU copy. The whole sheet lives in memory only until its first upload;
-/// what is packed after that goes up as its own rectangle.
+/// that no longer fit keep their own GPU copy. The whole sheet lives in memory only until its first upload,
+/// which sends mip levels made here (a software GL takes about 0.1 s over its first mipmap generation); what is
+/// packed after that goes up as its own rectangle and the GPU remakes the levels.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -23,7 +24,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Clear pixels around a glyph: the padding raylib draws with it, so neighbours stand 8 apart as on raylib's own sheet.</summary>
     public const int GlyphEdge = 4;
 
-    private byte[]? _pixels = new byte[Size * Size * 4];
+    /// <summary>Mip levels down to 1 x 1.</summary>
+    public static readonly int Levels = System.Numerics.BitOperations.Log2(Size) + 1;
+
+    private byte[]? _pixels = new byte[ChainBytes()]; // level 0, then each smaller level after it
     private readonly List<Pending> _pending = [];
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> _outside = new(ReferenceEqualityComparer.Instance);
@@ -206,14 +210,18 @@ internal sealed unsafe class UiAtlas : IDisposable
         _dirty = false;
         if (!_loaded)
         {
+            BuildMipChain();
             fixed (byte* p = _pixels)
             {
-                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                 _texture = Raylib.LoadTextureFromImage(image);
             }
             Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
             _loaded = true;
             _pixels = null;
+            _pending.Clear();
+            return;
         }
         foreach (var b in _pending)
             fixed (byte* p = b.Pixels)
@@ -223,6 +231,50 @@ internal sealed unsafe class UiAtlas : IDisposable
         Raylib.GenTextureMipmaps(&tex);
         _texture = tex;
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+    }
+
+    private static int ChainBytes()
+    {
+        var bytes = 0;
+        for (var l = 0; l < Levels; l++) bytes += (Size >> l) * (Size >> l) * 4;
+        return bytes;
+    }
+
+    /// <summary>Fills every level after the first with 2 x 2 averages of the one above it.</summary>
+    internal void BuildMipChain()
+    {
+        var px = _pixels ?? throw new InvalidOperationException("the sheet has gone to the GPU");
+        var src = 0;
+        for (var l = 1; l < Levels; l++)
+        {
+            var s = Size >> (l - 1);
+            var d = s / 2;
+            var dst = src + s * s * 4;
+            for (var y = 0; y < d; y++)
+            {
+                var row0 = src + (2 * y) * s * 4;
+                var row1 = row0 + s * 4;
+                var o = dst + y * d * 4;
+                for (var x = 0; x < d; x++, o += 4)
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var a = row0 + x * 8 + c;
+                        var b = row1 + x * 8 + c;
+                        px[o + c] = (byte)((px[a] + px[a + 4] + px[b] + px[b + 4] + 2) >> 2);
+                    }
+            }
+            src = dst;
+        }
+    }
+
+    /// <summary>The RGBA8 texel at (x, y) of mip <paramref name="level"/>, before the first upload.</summary>
+    internal (byte R, byte G, byte B, byte A) MipPixelAt(int level, int x, int y)
+    {
+        var px = _pixels ?? throw new InvalidOperationException("the sheet has gone to the GPU");
+        var at = 0;
+        for (var l = 0; l < level; l++) at += (Size >> l) * (Size >> l) * 4;
+        var i = at + (y * (Size >> level) + x) * 4;
+        return (px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     /// <summary>The packed RGBA8 pixel at (x, y), as the first upload sends it.</summary>

@@ -82,8 +82,8 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         _atlas = new UiAtlas();
         _glyphsInAtlas = TryGlyphsInAtlas();
         if (!_glyphsInAtlas) _font = FontLoader.Load(out _fontIsTtf);
-        _atlas.Upload();
-        if (_glyphsInAtlas) _font.Texture = _atlas.Texture;
+        // the first frame's sprites join the glyphs before anything is sent (PackSprites), so the sheet goes
+        // up once, whole, with the levels made here
         _measurer = new RaylibTextMeasurer(_font);
         _fontReady = true;
     }
@@ -130,7 +130,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
             if (list[i] is UiImage { Sprite: { } sprite }) atlas.TryGet(sprite.Texture, out _);
         atlas.TryGet(SpriteFactory.RoundedRect().Texture, out _);
         atlas.Upload();
-        if (_glyphsInAtlas) _font.Texture = atlas.Texture; // the mip count may have changed
+        if (_glyphsInAtlas) _font.Texture = atlas.Texture; // the first upload, or the mip count changed
     }
 
     private static Texture2D DefaultTexture => new()

@@ -66,6 +66,30 @@ public class UiAtlasTests
     }
 
     [Fact]
+    public void Each_mip_level_averages_two_by_two_texels_of_the_one_above_down_to_one_texel()
+    {
+        using var atlas = new UiAtlas();
+        var t = new EngineTexture("checks", 64, 64);
+        t.Fill((x, y) => (x + y) % 2 == 0 ? Color.White : new Color(0, 0, 0, 0));
+        Assert.True(atlas.TryGet(t, out var at));
+        atlas.BuildMipChain();
+        Assert.Equal(11, UiAtlas.Levels);
+        // one level down, a 2 x 2 block of the checks is half white, half clear: (255 * 2 + 2) / 4
+        var (x, y) = ((int)at.X / 2 + 4, (int)at.Y / 2 + 4);
+        Assert.Equal((128, 128, 128, 128), ToInts(atlas.MipPixelAt(1, x, y)));
+        // a level-1 texel is exactly the rounded mean of its four parents, at every level
+        for (var level = 1; level < UiAtlas.Levels; level++)
+        {
+            int px = (x >> (level - 1)) & ~1, py = (y >> (level - 1)) & ~1;
+            var parents = new[] { atlas.MipPixelAt(level - 1, px, py), atlas.MipPixelAt(level - 1, px + 1, py),
+                atlas.MipPixelAt(level - 1, px, py + 1), atlas.MipPixelAt(level - 1, px + 1, py + 1) };
+            Assert.Equal((parents.Sum(p => p.A) + 2) / 4, atlas.MipPixelAt(level, px / 2, py / 2).A);
+        }
+        // the last level is the whole sheet's mean: mostly empty, so nearly clear but not zero
+        Assert.InRange(atlas.MipPixelAt(UiAtlas.Levels - 1, 0, 0).A, 1, 10);
+    }
+
+    [Fact]
     public unsafe void The_font_s_glyphs_and_every_hud_sprite_fit_together()
     {
         var file = FontLoader.FindFile();
