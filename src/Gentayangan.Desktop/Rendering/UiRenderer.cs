@@ -83,7 +83,9 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         _glyphsInAtlas = TryGlyphsInAtlas();
         if (!_glyphsInAtlas) _font = FontLoader.Load(out _fontIsTtf);
         // the first frame's sprites join the glyphs before anything is sent (PackSprites), so the sheet goes
-        // up once, whole, with the levels made here
+        // up once, whole, with the levels made here; raylib measures nothing for a font without a texture, so
+        // until then (and for the measurer's copy, always) the font holds the 1 x 1 default one
+        if (_glyphsInAtlas) _font.Texture = DefaultTexture;
         _measurer = new RaylibTextMeasurer(_font);
         _fontReady = true;
     }
