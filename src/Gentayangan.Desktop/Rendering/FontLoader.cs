@@ -16,7 +16,7 @@ public static class FontLoader
     /// <summary>Clear pixels drawn around each glyph's bitmap (raylib's own default for TTF fonts).</summary>
     public const int GlyphPadding = 4;
 
-    internal static readonly string[] KnownPaths =
+    private static readonly string[] KnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -63,7 +63,7 @@ public static class FontLoader
     }
 
     /// <summary>Printable ASCII plus the few symbols the HUD uses.</summary>
-    internal static int[] Codepoints()
+    private static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
@@ -113,12 +113,10 @@ public static class FontLoader
                 return font;
             }
         }
-        LogFallback(file);
+        Log.Write(file is null
+            ? "UI font: no TTF font found (fc-match and known paths); using the built-in pixel font"
+            : $"UI font: could not load {file}; using the built-in pixel font");
         isTtf = false;
         return Raylib.GetFontDefault();
     }
-
-    internal static void LogFallback(string? file) => Log.Write(file is null
-        ? "UI font: no TTF font found (known paths and fc-match); using the built-in pixel font"
-        : $"UI font: could not load {file}; using the built-in pixel font");
 }

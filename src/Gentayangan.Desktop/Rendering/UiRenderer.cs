@@ -96,11 +96,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
     {
         if (FontLoader.FindFile() is not { } file) return false;
         var glyphs = FontLoader.LoadGlyphs(file, out var count);
-        if (glyphs == null)
-        {
-            FontLoader.LogFallback(file);
-            return false;
-        }
+        if (glyphs == null) return false; // the texture font tries the file again and says why it falls back
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         if (!_atlas!.TryPackGlyphs(glyphs, count, recs))
         {
