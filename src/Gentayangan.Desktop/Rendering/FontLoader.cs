@@ -5,12 +5,16 @@ using Raylib_cs;
 namespace Gentayangan.Desktop.Rendering;
 
 /// <summary>
-/// Finds a bold sans TTF (fontconfig first, then known paths) and loads it once at a large size with
-/// mipmaps, so text stays smooth from small labels to big numbers; falls back to raylib's built-in font.
+/// Finds a bold sans TTF (known paths first, then fontconfig) and loads it once at a large size, so text stays
+/// smooth from small labels to big numbers; falls back to raylib's built-in font. The HUD takes the glyph
+/// bitmaps alone (<see cref="LoadGlyphs"/>) and packs them into its atlas; <see cref="Load"/> gives a font with
+/// its own mipmapped texture.
 /// </summary>
 public static class FontLoader
 {
     public const int LoadSize = 96;
+    /// <summary>Clear pixels drawn around each glyph's bitmap (raylib's own default for TTF fonts).</summary>
+    public const int GlyphPadding = 4;
 
     private static readonly string[] KnownPaths =
     [
@@ -25,13 +29,17 @@ public static class FontLoader
     ];
 
     /// <summary>The font file to use, or null when the machine has none we can find.</summary>
-    public static string? FindFile()
+    public static string? FindFile() => FindFile(File.Exists, () => FcMatch("DejaVu Sans:bold"));
+
+    /// <summary>
+    /// The first known path that exists; fontconfig is asked only when none does (starting its process costs
+    /// more than the rest of the font's loading).
+    /// </summary>
+    internal static string? FindFile(Func<string, bool> exists, Func<string?> fcMatch)
     {
-        var matched = FcMatch("DejaVu Sans:bold");
-        if (matched is not null) return matched;
         foreach (var p in KnownPaths)
-            if (File.Exists(p)) return p;
-        return null;
+            if (exists(p)) return p;
+        return fcMatch();
     }
 
     private static string? FcMatch(string pattern)
@@ -63,7 +71,31 @@ public static class FontLoader
         return list.ToArray();
     }
 
-    /// <summary>Loads the font; <paramref name="isTtf"/> is false for the built-in fallback.</summary>
+    /// <summary>
+    /// The glyphs of the font file as bitmaps in memory (one grayscale image each, in <see cref="Codepoints"/>
+    /// order), with nothing sent to the GPU; null when the file cannot be read or parsed. Free them with
+    /// <c>UnloadFontData</c>.
+    /// </summary>
+    public static unsafe GlyphInfo* LoadGlyphs(string file, out int count)
+    {
+        count = 0;
+        byte[] data;
+        try { data = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"UI font: could not read {file}: {e.Message}");
+            return null;
+        }
+        var cps = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, cps.Length, FontType.Default);
+        if (glyphs != null) count = cps.Length;
+        return glyphs;
+    }
+
+    /// <summary>Loads the font with its own texture; <paramref name="isTtf"/> is false for the built-in fallback.</summary>
     public static unsafe Font Load(out bool isTtf)
     {
         var file = FindFile();

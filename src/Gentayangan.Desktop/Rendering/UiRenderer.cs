@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gentayangan.Engine;
+using Gentayangan.Engine.Services;
 using Gentayangan.Engine.UI;
 using Raylib_cs;
 using EngineColor = Gentayangan.Engine.Color;
@@ -17,8 +18,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
 {
     private readonly Dictionary<EngineTexture, UiGpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private Font _font;
-    private Texture2D _fontTexture; // the font's own glyph texture, put back before unloading it
-    private bool _glyphsInAtlas;
+    private bool _glyphsInAtlas; // the font's glyphs live in the atlas; it has no texture of its own
     private UiAtlas? _atlas;
     private bool _fontReady;
     private bool _fontIsTtf;
@@ -80,29 +80,43 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
     {
         if (_fontReady) return;
         _atlas = new UiAtlas();
-        _font = FontLoader.Load(out _fontIsTtf);
-        _fontTexture = _font.Texture;
-        _glyphsInAtlas = _fontIsTtf && MoveGlyphsToAtlas();
-        _atlas.Upload();
-        if (_glyphsInAtlas) _font.Texture = _atlas.Texture;
+        _glyphsInAtlas = TryGlyphsInAtlas();
+        if (!_glyphsInAtlas) _font = FontLoader.Load(out _fontIsTtf);
+        // the first frame's sprites join the glyphs before anything is sent (PackSprites), so the sheet goes
+        // up once, whole, with the levels made here; raylib measures nothing for a font without a texture, so
+        // until then (and for the measurer's copy, always) the font holds the 1 x 1 default one
+        if (_glyphsInAtlas) _font.Texture = DefaultTexture;
         _measurer = new RaylibTextMeasurer(_font);
         _fontReady = true;
     }
 
-    // the glyph sheet joins the atlas so text and shapes share one texture; the font then points there
-    private unsafe bool MoveGlyphsToAtlas()
+    // the glyph bitmaps go straight into the atlas, so text and shapes share one texture and the font never
+    // needs a texture (or mipmaps, or a read-back) of its own
+    private unsafe bool TryGlyphsInAtlas()
     {
-        var image = Raylib.LoadImageFromTexture(_fontTexture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var at = Vector2.Zero;
-        var packed = image.Data != null && _atlas!.TryPack((byte*)image.Data, image.Width, image.Height, out at);
-        Raylib.UnloadImage(image);
-        if (!packed) return false;
-        for (var i = 0; i < _font.GlyphCount; i++)
+        if (FontLoader.FindFile() is not { } file) return false;
+        var glyphs = FontLoader.LoadGlyphs(file, out var count);
+        if (glyphs == null) return false; // the texture font tries the file again and says why it falls back
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        if (!_atlas!.TryPackGlyphs(glyphs, count, recs))
         {
-            _font.Recs[i].X += at.X;
-            _font.Recs[i].Y += at.Y;
+            Log.Write($"UI font: the glyphs of {file} do not fit the UI atlas; the font keeps its own texture");
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, count);
+            return false;
         }
+        // the bitmaps are in the atlas now; drawing needs only the metrics
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        _font = new Font
+        {
+            BaseSize = FontLoader.LoadSize, GlyphCount = count, GlyphPadding = FontLoader.GlyphPadding,
+            Recs = recs, Glyphs = glyphs,
+        };
+        _fontIsTtf = true;
         return true;
     }
 
@@ -114,7 +128,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
             if (list[i] is UiImage { Sprite: { } sprite }) atlas.TryGet(sprite.Texture, out _);
         atlas.TryGet(SpriteFactory.RoundedRect().Texture, out _);
         atlas.Upload();
-        if (_glyphsInAtlas) _font.Texture = atlas.Texture; // the mip count may have changed
+        if (_glyphsInAtlas) _font.Texture = atlas.Texture; // the first upload, or the mip count changed
     }
 
     private static Texture2D DefaultTexture => new()
@@ -139,15 +153,16 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         return gpu.Texture;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         foreach (var t in _textures.Values) t.Release();
         _textures.Clear();
-        if (_fontReady && _fontIsTtf)
+        if (_fontReady && _glyphsInAtlas)
         {
-            _font.Texture = _fontTexture;
-            Raylib.UnloadFont(_font);
+            Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+            Raylib.MemFree(_font.Recs);
         }
+        else if (_fontReady && _fontIsTtf) Raylib.UnloadFont(_font);
         _atlas?.Dispose();
         _atlas = null;
         _fontReady = false;

@@ -1,5 +1,6 @@
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
+using Gentayangan.Engine.UI;
 using EngineTexture = Gentayangan.Engine.Rendering.Texture;
 
 namespace Gentayangan.Desktop.Tests.Rendering;
@@ -56,11 +57,83 @@ public class UiAtlasTests
         Assert.False(atlas.TryGet(changing, out _)); // a new version is drawn from its own texture from now on
         Assert.False(atlas.TryGet(changing, out _));
 
-        // 512 + gutters takes a 528-pixel square: three fit across 2048, so at most 9 fit in all
+        // 512 + gutters takes a 528-pixel square: the sheet holds at most (Size / 528)² of them
         var packed = 0;
         for (var i = 0; i < 12; i++)
             if (atlas.TryGet(Solid($"panel{i}", UiAtlas.MaxSide, UiAtlas.MaxSide, Color.White), out _)) packed++;
-        Assert.InRange(packed, 1, 9);
+        Assert.InRange(packed, 1, (UiAtlas.Size / 528) * (UiAtlas.Size / 528));
         Assert.False(atlas.TryGet(Solid("late", UiAtlas.MaxSide, UiAtlas.MaxSide, Color.White), out _));
+    }
+
+    [Fact]
+    public void Each_mip_level_averages_two_by_two_texels_of_the_one_above_down_to_one_texel()
+    {
+        using var atlas = new UiAtlas();
+        var t = new EngineTexture("checks", 64, 64);
+        t.Fill((x, y) => (x + y) % 2 == 0 ? Color.White : new Color(0, 0, 0, 0));
+        Assert.True(atlas.TryGet(t, out var at));
+        atlas.BuildMipChain();
+        Assert.Equal(11, UiAtlas.Levels);
+        // one level down, a 2 x 2 block of the checks is half white, half clear: (255 * 2 + 2) / 4
+        var (x, y) = ((int)at.X / 2 + 4, (int)at.Y / 2 + 4);
+        Assert.Equal((128, 128, 128, 128), ToInts(atlas.MipPixelAt(1, x, y)));
+        // a level-1 texel is exactly the rounded mean of its four parents, at every level
+        for (var level = 1; level < UiAtlas.Levels; level++)
+        {
+            int px = (x >> (level - 1)) & ~1, py = (y >> (level - 1)) & ~1;
+            var parents = new[] { atlas.MipPixelAt(level - 1, px, py), atlas.MipPixelAt(level - 1, px + 1, py),
+                atlas.MipPixelAt(level - 1, px, py + 1), atlas.MipPixelAt(level - 1, px + 1, py + 1) };
+            Assert.Equal((parents.Sum(p => p.A) + 2) / 4, atlas.MipPixelAt(level, px / 2, py / 2).A);
+        }
+        // the last level is the whole sheet's mean: mostly empty, so nearly clear but not zero
+        Assert.InRange(atlas.MipPixelAt(UiAtlas.Levels - 1, 0, 0).A, 1, 10);
+    }
+
+    [Fact]
+    public unsafe void The_font_s_glyphs_and_every_hud_sprite_fit_together()
+    {
+        var file = FontLoader.FindFile();
+        Assert.True(file is not null, "no TTF font on this machine");
+        var glyphs = FontLoader.LoadGlyphs(file!, out var count);
+        Assert.True(glyphs != null);
+        var recs = new Raylib_cs.Rectangle[count];
+        using var atlas = new UiAtlas();
+        try
+        {
+            fixed (Raylib_cs.Rectangle* r = recs)
+                Assert.True(atlas.TryPackGlyphs(glyphs, count, r));
+            for (var i = 0; i < count; i++)
+            {
+                // the glyph's coverage is the alpha of white texels, inside a clear edge
+                var image = glyphs[i].Image;
+                var px = (byte*)image.Data;
+                int x = (int)recs[i].X, y = (int)recs[i].Y;
+                Assert.Equal(image.Width, (int)recs[i].Width);
+                for (var k = 0; k < image.Width * image.Height; k += 7)
+                    Assert.Equal((255, 255, 255, (int)px[k]), ToInts(atlas.PixelAt(x + k % image.Width, y + k / image.Width)));
+                for (var e = 1; e <= FontLoader.GlyphPadding; e++)
+                {
+                    Assert.Equal(0, atlas.PixelAt(x - e, y + image.Height / 2).A);
+                    Assert.Equal(0, atlas.PixelAt(x + image.Width - 1 + e, y).A);
+                    Assert.Equal(0, atlas.PixelAt(x, y + image.Height - 1 + e).A);
+                }
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, count);
+        }
+
+        // everything the game's HUD and menus draw from code-made sprites
+        var sprites = new List<Gentayangan.Engine.UI.Sprite>
+        {
+            SpriteFactory.RoundedRect(), SpriteFactory.Circle(), SpriteFactory.Ring(), SpriteFactory.SoftGlow(),
+            Gentayangan.Game.Content.Hud.SkillIcons.Spit, Gentayangan.Game.Content.Hud.SkillIcons.Fart,
+            Gentayangan.Game.Content.Hud.SkillIcons.Scream, Gentayangan.Game.Content.Hud.SkillIcons.Crocodile,
+            Gentayangan.Game.Content.Hud.SkillIcons.Claw,
+        };
+        sprites.AddRange(Enum.GetValues<IconKind>().Select(k => SpriteFactory.Icon(k)));
+        foreach (var s in sprites)
+            Assert.True(atlas.TryGet(s.Texture, out _), $"{s.Texture.Name} ({s.Texture.Width}x{s.Texture.Height}) does not fit");
     }
 }

@@ -103,6 +103,7 @@ public static class StreetLife
     /// </summary>
     public static List<Vector3> SpawnPoints(TownLayout layout, Vector3 centre, int count)
     {
+        var boxes = TownBoxIndex.For(layout);
         var found = new List<(Vector3 P, float D)>();
         var steps = (int)(MaxPointRadius / PointSpacing);
         for (var ix = -steps; ix <= steps; ix++)
@@ -110,30 +111,25 @@ public static class StreetLife
             {
                 var p = centre + new Vector3(ix * PointSpacing, 0, iz * PointSpacing);
                 var d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(centre.X, centre.Z));
-                if (d > MaxPointRadius || !Standable(layout, ref p, centre.Y)) continue;
+                if (d > MaxPointRadius || !Standable(layout, boxes, ref p, centre.Y)) continue;
                 found.Add((p, d));
             }
         found.Sort((a, b) => a.D.CompareTo(b.D));
         return found.Take(count).Select(f => f.P).ToList();
     }
 
-    private static bool Standable(TownLayout layout, ref Vector3 p, float height)
+    private static bool Standable(TownLayout layout, TownBoxIndex boxes, ref Vector3 p, float height)
     {
         if (MathF.Abs(p.X) > TownBuilder.Bound - 3f || MathF.Abs(p.Z) > TownBuilder.Bound - 3f) return false;
-        if (layout.SurfaceBelow(p + new Vector3(0, 0.5f, 0)) is not { } surface || MathF.Abs(surface.Height - height) > 0.35f)
+        if (boxes.SurfaceBelow(p + new Vector3(0, 0.5f, 0)) is not { } surface || MathF.Abs(surface.Height - height) > 0.35f)
             return false;
         p.Y = surface.Height;
         foreach (var spot in layout.BreakableSpots)
             if (Vector2.Distance(new Vector2(spot.X, spot.Z), new Vector2(p.X, p.Z)) < 1.5f) return false;
         const float r = 0.7f;
         ReadOnlySpan<Vector2> around = [new(0, 0), new(r, 0), new(-r, 0), new(0, r), new(0, -r)];
-        foreach (var box in layout.Colliders)
-        {
-            var bottom = box.Center.Y - box.Size.Y * 0.5f;
-            if (box.Top <= p.Y + 0.2f || bottom >= p.Y + 1.6f) continue;
-            foreach (var o in around)
-                if (box.Covers(p.X + o.X, p.Z + o.Y)) return false;
-        }
+        foreach (var o in around)
+            if (boxes.SolidAt(p.X + o.X, p.Z + o.Y, p.Y + 0.2f, p.Y + 1.6f)) return false;
         return true;
     }
 }

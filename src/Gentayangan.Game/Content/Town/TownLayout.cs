@@ -58,18 +58,5 @@ public sealed record TownLayout
     /// The first level surface straight below <paramref name="from"/> (highest top of a yaw-only box with a
     /// landing tag that is not above the point), or null over nothing. The same answer a downward ray gives.
     /// </summary>
-    public (float Height, string Tag)? SurfaceBelow(Vector3 from)
-    {
-        (float, string)? best = null;
-        foreach (var b in Colliders)
-        {
-            if (!TownTags.IsLanding(b.Tag) || !IsYawOnly(b.Rotation)) continue;
-            var top = b.Top;
-            if (top > from.Y + 1e-3f || !b.Covers(from.X, from.Z)) continue;
-            if (best is null || top > best.Value.Item1) best = (top, b.Tag);
-        }
-        return best;
-    }
-
-    private static bool IsYawOnly(Quaternion q) => Vector3.Transform(Vector3.UnitY, q).Y > 0.9999f;
+    public (float Height, string Tag)? SurfaceBelow(Vector3 from) => TownBoxIndex.For(this).SurfaceBelow(from);
 }
