@@ -155,16 +155,22 @@ public class TweenRestartTests
         for (var i = 0; i < 50; i++) { turn.Retarget(new Vector3(i, 0, 5)); host.Step(); } // warm up
         var target = new Vector3(3, 1, 5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // the least of three rounds: a retarget that allocates shows in every round, while a one-off allocation
+        // of the runtime itself (tiered compilation settling while other tests load the machine) shows in one
+        var reused = long.MaxValue;
+        for (var round = 0; round < 3; round++)
         {
-            target.X = -target.X;
-            turn.Retarget(target);
-            host.Step();
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                target.X = -target.X;
+                turn.Retarget(target);
+                host.Step();
+            }
+            reused = Math.Min(reused, GC.GetAllocatedBytesForCurrentThread() - start);
         }
-        var reused = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        before = GC.GetAllocatedBytesForCurrentThread();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
         {
             target.X = -target.X;
