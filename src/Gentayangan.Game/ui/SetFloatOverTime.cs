@@ -33,7 +33,8 @@ public sealed class SetFloatOverTime : Component
             .OnComplete(() => GameObject.SetActive(false));
     }
 
-    protected override void OnUpdate()
+    // after the tweens have moved this frame, so the marker shows this frame's value
+    protected override void OnLateUpdate()
     {
         if (SKillIndikator.Alive()) SKillIndikator.Fill = DataValue;
     }
