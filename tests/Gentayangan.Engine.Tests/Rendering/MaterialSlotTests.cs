@@ -52,4 +52,30 @@ public class MaterialSlotTests
         Assert.True(layered.Enabled && !layered.DrawnByCombiner);
         Assert.Same(layer, layered.ExtraMaterials[0]);
     }
+
+    [Fact]
+    public void A_combined_character_leaves_its_layered_part_to_draw_on_its_own()
+    {
+        var rt = new Runtime { RethrowComponentErrors = true };
+        rt.GetSystem<RenderWorld>().HostDraws = true;
+        var skin = Material.Lit("kulit", Color.White);
+        MeshRenderer body = null!, shirt = null!;
+        GameObject root = null!;
+        rt.LoadScene("t", s =>
+        {
+            root = s.Create("anak");
+            MeshRenderer Part(string name, Vector3 at, int extra) => root.CreateChild(name, at).AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = skin; r.ExtraMaterials = new Material?[extra];
+            });
+            body = Part("badan", Vector3.Zero, 0);
+            Part("kepala", new Vector3(0, 1, 0), 0);
+            shirt = Part("kemeja", new Vector3(0, 0.5f, 0), 1);
+            shirt.TrySetMaterial(1, Material.Lit("motif", Color.White));
+            root.AddComponent<CombinedMeshRenderer>();
+        });
+        rt.Step(1f / 60f);
+        Assert.True(body.DrawnByCombiner);
+        Assert.False(shirt.DrawnByCombiner);
+    }
 }
