@@ -163,7 +163,7 @@ public sealed class CombinedMeshRenderer : Component
         var byKind = new Dictionary<Kind, Group>();
         foreach (var r in _found)
         {
-            if (r.Static || r.Mesh is null || r.Material is null || r.Mesh.IsDynamic) continue;
+            if (r.Static || r.Mesh is null || r.Material is null || r.Mesh.IsDynamic || r.ExtraMaterials.Length > 0) continue;
             if (r.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)) continue;
             var kind = Kind.Of(r.Material);
             sizes.TryGetValue(kind, out var s);
@@ -171,7 +171,7 @@ public sealed class CombinedMeshRenderer : Component
         }
         foreach (var r in _found)
         {
-            if (r.Static || r.Mesh is null || r.Material is null || r.Mesh.IsDynamic) continue;
+            if (r.Static || r.Mesh is null || r.Material is null || r.Mesh.IsDynamic || r.ExtraMaterials.Length > 0) continue;
             if (r.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)) continue;
             var kind = Kind.Of(r.Material);
             if (!byKind.TryGetValue(kind, out var group))

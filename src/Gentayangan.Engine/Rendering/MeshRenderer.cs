@@ -6,6 +6,24 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material? Material;
 
+    /// <summary>
+    /// Material slots after <see cref="Material"/>, which is slot 0. The whole mesh is drawn again with each
+    /// filled slot, over the earlier passes (a face or a pattern over a body); an empty slot draws nothing.
+    /// </summary>
+    public Material?[] ExtraMaterials = [];
+
+    /// <summary>Slot 0 and the extra slots.</summary>
+    public int MaterialSlotCount => 1 + ExtraMaterials.Length;
+
+    /// <summary>Puts a material into a slot; false, changing nothing, when there is no such slot.</summary>
+    public bool TrySetMaterial(int slot, Material? material)
+    {
+        if (slot == 0) Material = material;
+        else if (slot > 0 && slot <= ExtraMaterials.Length) ExtraMaterials[slot - 1] = material;
+        else return false;
+        return true;
+    }
+
     /// <summary>Never moves: may be merged into a larger mesh by the static batcher.</summary>
     public bool Static;
 

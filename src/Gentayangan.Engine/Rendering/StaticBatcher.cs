@@ -40,7 +40,7 @@ public static class StaticBatcher
         var order = new List<GroupKey>();
         foreach (var r in found)
         {
-            if (!r.Static || !r.Enabled || r.Mesh is null || r.Material is null) continue;
+            if (!r.Static || !r.Enabled || r.Mesh is null || r.Material is null || r.ExtraMaterials.Length > 0) continue;
             if (r.Mesh.IsDynamic || r.Mesh.VertexCount == 0 || r.Mesh.VertexCount > MaxVerticesPerMesh) continue;
             var m = r.Material;
             var centre = Vector3.Transform(r.Mesh.BoundsCenter, r.Transform.LocalToWorld);
