@@ -33,6 +33,10 @@ public sealed class GameState : RuntimeState
     public int SkinIDKarakter;
     /// <summary>The flags of <see cref="DataPermanent"/>.</summary>
     public bool IsPernahMati, IsLagiJualan, IsLagiMain, IsLagiMancing, IsLagiNgobrol;
+    /// <summary><see cref="CheckpointManager.IDSelected"/>.</summary>
+    public int IDSelected;
+    /// <summary><see cref="MapKameraGerak.MapOpen"/>.</summary>
+    public bool MapOpen;
 
     /// <summary>Stand-in store of a runtime that was given no stored settings (see <see cref="Simpanan"/>).</summary>
     internal StoredSettings? FallbackStore;
