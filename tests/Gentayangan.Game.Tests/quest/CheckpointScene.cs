@@ -32,6 +32,9 @@ internal sealed class CheckpointScene
         public string[] Inactive = [];
         public Action<Obj_Checkpoint>? Each;
         public bool Manager = true;
+        /// <summary>Icons a map can tap: "TargetMap" triggers on the map layer with their click component.</summary>
+        public bool MapIcons;
+        public Action<Scene>? Extra;
     }
 
     private readonly string[] _names;
@@ -88,6 +91,7 @@ internal sealed class CheckpointScene
                 var go = s.Create(name, null, new Vector3(10 * (i + 1), 0, 5));
                 var icon = s.Create(name + "-ikon", go.Transform, new Vector3(0, 30, 0));
                 var renderer = icon.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Plane(1, 1); r.Material = Shared; });
+                if (o.MapIcons) MapIcon(icon);
                 var popBaru = s.Create(name + "-baru", go.Transform).AddComponent<Item_Kunci>(k => k.Tulisan = "Baru " + name);
                 var popLama = s.Create(name + "-lama", go.Transform).AddComponent<Item_Kunci>(k => k.Tulisan = "Lama " + name);
                 Cp[name] = go.AddComponent<Obj_Checkpoint>(c =>
@@ -101,7 +105,16 @@ internal sealed class CheckpointScene
                 });
                 if (Array.IndexOf(o.Inactive, name) >= 0) go.SetActive(false);
             }
+            o.Extra?.Invoke(s);
         }
+    }
+
+    public static void MapIcon(GameObject icon, bool click = true)
+    {
+        icon.Tag = SistemCameraBesar.TagIkon;
+        icon.Layer = GameLayers.MapIcon;
+        icon.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 0.2f, 2); });
+        if (click) icon.AddComponent<v_OnClickObject>();
     }
 
     public Color IconColour(string name) => Cp[name].GambarTeleport!.Material!.Color;
