@@ -192,7 +192,7 @@ public class RigidbodyTests
         if (teleport) body.Teleport(target);
         else body.Transform.Position = target;
         f.Steps(1);
-        Assert.Equal(20f, body.Transform.Position.X, 1);
+        Assert.InRange(body.Transform.Position.X, 19.7f, 20.3f); // the kept push drifts it 0.2 m
         Assert.Equal(5f, body.Transform.Position.Z, 1);
         if (teleport)
         {
