@@ -136,6 +136,16 @@ public class MapKameraGerakTests
     }
 
     [Fact]
+    public void A_scene_left_with_the_map_open_leaves_it_closed_for_the_next()
+    {
+        var m = Build();
+        Assert.True(GameState.Of(m.F.Runtime).MapOpen);
+        m.F.Runtime.LoadScene("Game", _ => { });
+        m.F.Host.Step();
+        Assert.False(GameState.Of(m.F.Runtime).MapOpen);
+    }
+
+    [Fact]
     public void The_slider_sets_the_map_cameras_size()
     {
         var m = Build();
