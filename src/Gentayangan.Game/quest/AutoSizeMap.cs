@@ -3,7 +3,10 @@ using Gentayangan.Engine.Rendering;
 
 namespace Gentayangan.Game;
 
-/// <summary>Sizes a map picture once: its x scale becomes the picture's drawn width, its z scale 0 (it is flat).</summary>
+/// <summary>
+/// Sizes a map picture once: its x scale becomes the picture's drawn width, its z scale 0. The picture is flat
+/// in its local x-y plane (a quad facing along z), so the zero flattens nothing that is drawn.
+/// </summary>
 public sealed class AutoSizeMap : Component
 {
     public MeshRenderer? render;
