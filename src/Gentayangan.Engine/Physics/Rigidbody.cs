@@ -109,6 +109,18 @@ public sealed class Rigidbody : Component
 
     public Vector3 Position => Transform.Position;
 
+    /// <summary>
+    /// Puts the body at <paramref name="position"/> at rest: a plain transform move keeps the body's speed, so a
+    /// body teleported mid-fall would land at the speed it fell with.
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        Transform.Position = position;
+        PendingDeltaV = Vector3.Zero;
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+    }
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (_isKinematic) return;

@@ -21,6 +21,11 @@ public sealed class Camera : Component
     public RenderTexture? Target;
     /// <summary>Background when no sky is drawn; null uses the scene's sky.</summary>
     public Color? ClearColor;
+    /// <summary>Layers this camera draws, one bit per object layer (all by default); a map camera alone sees map icons.</summary>
+    public int CullingMask = ~0;
+
+    /// <summary>Whether objects on <paramref name="layer"/> are drawn by this camera.</summary>
+    public bool Sees(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;
 
     protected internal override void OnActivate() => Runtime.GetSystem<RenderWorld>().Add(this);
     protected internal override void OnDeactivate() => Runtime.GetSystem<RenderWorld>().Remove(this);

@@ -32,6 +32,8 @@ public static class GameLayers
     public const int ThinProp = 17;
     /// <summary>Areas only the player enters (a boss's arena): they meet the player alone.</summary>
     public const int PlayerArea = 18;
+    /// <summary>Map icons and the player's map marker: only the map camera draws them and only its taps hit them.</summary>
+    public const int MapIcon = 19;
 
     /// <summary>Each named layer with the layers it meets. A pair meets when either row lists the other.</summary>
     public static readonly (int Layer, string Name, int[] Meets)[] Table =
@@ -50,6 +52,8 @@ public static class GameLayers
         (BreakableHit, nameof(BreakableHit), []),
         (ThinProp, nameof(ThinProp), [Default, Player, Enemy, PlayerWeapon, Solid, Debris, ThinProp]),
         (PlayerArea, nameof(PlayerArea), [Player]),
+        // icons float over the town for the map camera; nothing in the world touches them
+        (MapIcon, nameof(MapIcon), []),
     ];
 
     /// <summary>Whether the two layers meet; a layer the table does not name counts as <see cref="Default"/>.</summary>

@@ -35,6 +35,10 @@ public sealed class GameState : RuntimeState
     public bool IsPernahMati, IsLagiJualan, IsLagiMain, IsLagiMancing, IsLagiNgobrol;
     /// <summary><see cref="SarvokDevQuestSystem.QuestLevel"/>; each game scene's quest system resets it.</summary>
     public int QuestLevel;
+    /// <summary><see cref="CheckpointManager.IDSelected"/>.</summary>
+    public int IDSelected;
+    /// <summary><see cref="MapKameraGerak.MapOpen"/>.</summary>
+    public bool MapOpen;
 
     /// <summary>Stand-in store of a runtime that was given no stored settings (see <see cref="Simpanan"/>).</summary>
     internal StoredSettings? FallbackStore;

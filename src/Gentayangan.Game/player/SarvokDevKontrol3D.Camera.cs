@@ -128,15 +128,5 @@ public sealed partial class SarvokDevKontrol3D
     }
 
     /// <summary>Forwards a named camera event to the scripted camera events of the scene.</summary>
-    public void v_EventKamera(string key, float waktu) => CameraEventForward(key, waktu);
-
-    private bool _warnedCameraEvents;
-
-    // the scripted camera events are not in this build yet; switch this on when they land
-    private void CameraEventForward(string key, float waktu)
-    {
-        if (_warnedCameraEvents) return;
-        _warnedCameraEvents = true;
-        Log.Write($"Camera event '{key}' ({waktu} s) asked for, but the scene has no scripted camera events");
-    }
+    public void v_EventKamera(string key, float waktu) => SarvokDevKustomKameraEvent.instance?.v_AktifKamera(key, waktu);
 }

@@ -177,4 +177,28 @@ public class RigidbodyTests
         // the child's sphere rests on the ground: root 1 m above the foot, foot 0.25 m above the ground
         Assert.InRange(body.Transform.Position.Y, 1.2f, 1.3f);
     }
+
+    [Theory]
+    [InlineData(false)] // a plain move keeps the fall speed
+    [InlineData(true)]  // a teleport puts the body at rest
+    public void Teleport_puts_a_falling_body_at_the_place_at_rest_while_a_transform_move_keeps_its_speed(bool teleport)
+    {
+        Rigidbody body = null!;
+        var f = new PhysicsFixture(s => body = PhysicsFixture.Box(s, new Vector3(0, 50, 0)).Body);
+        f.Steps(60);
+        Assert.True(body.Velocity.Y < -5f, $"falling, v = {body.Velocity}");
+        body.AddForce(new Vector3(500, 0, 0)); // waiting for the next step
+        var target = new Vector3(20, 40, 5);
+        if (teleport) body.Teleport(target);
+        else body.Transform.Position = target;
+        f.Steps(1);
+        Assert.InRange(body.Transform.Position.X, 19.7f, 20.3f); // the kept push drifts it 0.2 m
+        Assert.Equal(5f, body.Transform.Position.Z, 1);
+        if (teleport)
+        {
+            Assert.InRange(body.Velocity.Y, -0.5f, 0f); // one step of gravity
+            Assert.Equal(0f, body.Velocity.X, 3);
+        }
+        else Assert.True(body.Velocity.Y < -5f, $"kept, v = {body.Velocity}");
+    }
 }
