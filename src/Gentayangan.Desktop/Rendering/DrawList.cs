@@ -37,6 +37,8 @@ internal sealed class DrawList
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.DrawnByCombiner || r.Mesh is not { } mesh || r.Material is not { } material || mesh.IndexCount == 0) continue;
+            // map icons and markers show only in the camera whose mask takes their layer
+            if (!camera.Sees(r.GameObject.Layer)) continue;
             var l2w = r.Transform.LocalToWorld;
             var (centre, radius) = CullingFrustum.WorldSphere(mesh, l2w);
             var beyond = Vector3.Distance(centre, eye) - radius;

@@ -80,6 +80,8 @@ public class DrawListTests
     [InlineData("no mesh", false)]
     [InlineData("no material", false)]
     [InlineData("empty mesh", false)]
+    [InlineData("layer outside the camera's mask", false)]
+    [InlineData("layer inside the camera's mask", true)]
     public void Renderers_that_cannot_draw_are_left_out_without_counting_as_culled(string change, bool listed)
     {
         var view = new View();
@@ -93,6 +95,8 @@ public class DrawListTests
             case "no mesh": r.Mesh = null; break;
             case "no material": r.Material = null; break;
             case "empty mesh": r.Mesh = new MeshBuilder().Build("empty"); break;
+            case "layer outside the camera's mask": r.GameObject.Layer = 19; view.Camera.CullingMask = ~(1 << 19); break;
+            case "layer inside the camera's mask": r.GameObject.Layer = 19; view.Camera.CullingMask = 1 << 19; break;
         }
         var list = view.Collect();
         Assert.Equal(listed ? ["box"] : [], All(list));
