@@ -6,7 +6,8 @@ namespace Gentayangan.Desktop.Rendering;
 /// down; it steps back up only after two windows in a row in which nearly every frame would still have fitted
 /// well under the budget at the next larger scale. Pixel work grows with the square of the scale, so that
 /// guess is on the safe side (part of a frame does not scale at all), and the gap between "overran" and "would
-/// fit" keeps it from flapping. The window after a change is not judged: it holds the change's own cost.
+/// fit" keeps it from flapping. The window after a change is not judged: it holds the change's own cost. A window
+/// holds at least a few frames, so one long stall (a scene loading) is never a trend on its own.
 /// Pure: no clock, no display.
 /// </summary>
 public sealed class RenderScaler
@@ -23,6 +24,7 @@ public sealed class RenderScaler
     /// <summary>Share of a window's frames allowed over <see cref="RoomMs"/> (at the larger scale) for it to count as room.</summary>
     public const double TightShare = 0.1;
     public const int RoomyWindowsToRise = 2;
+    public const int MinFramesInWindow = 10;
 
     private int _step;
     private double _elapsed;
@@ -46,7 +48,7 @@ public sealed class RenderScaler
             if (costMs * ratio * ratio > RoomMs) _tight++;
         }
         _elapsed += Math.Max(costMs, intervalMs);
-        if (_elapsed < WindowMs) return false;
+        if (_elapsed < WindowMs || _frames < MinFramesInWindow) return false;
 
         var overran = _overran >= _frames * OverrunShare;
         var roomy = _step > 0 && _tight <= _frames * TightShare;

@@ -18,6 +18,8 @@ public class RenderScalerTests
         { "a second over: one step down", [For(1.2, 20)], [85] },
         { "overruns on: down to the floor and no lower", [For(12, 25)], [85, 70, 60, 50] },
         { "a long stall among quick frames is not a trend", [For(1, 10), For(0.3, 300), For(4, 10)], [] },
+        { "a first frame of 1.5 s (the scene loading), then quick ones: stays", [For(1.5, 1500), For(3, 10)], [] },
+        { "slow frames at 6 a second still step down", [For(2.5, 160)], [85] },
         { "two in five frames over: stays", [For(6, 20, 20, 10, 10, 10)], [] },
         { "three in five frames over: steps down", [For(1.5, 20, 20, 20, 10, 10)], [85] },
         { "plenty of room afterwards: back up", [For(1.2, 20), For(4, 8)], [85, 100] },
