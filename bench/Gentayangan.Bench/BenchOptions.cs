@@ -10,7 +10,7 @@ public static class BenchOptions
     public static int Height { get; private set; } = 720;
     public static RenderScale Scale { get; private set; } = RenderScale.Full;
 
-    public const string Usage = "options: --size WxH (drawn benches, default 1280x720), --render-scale N|auto (per cent, 50 to 100; the game bench)";
+    public const string Usage = "options: --size WxH (drawn benches, default 1280x720), --render-scale N|auto (3D at N per cent, 50 to 100; auto only where the game host draws: game, street)";
 
     /// <summary>Reads the options; the error text, or null when they are fine.</summary>
     public static string? Parse(IReadOnlyList<string> args)
