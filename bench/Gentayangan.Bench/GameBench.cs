@@ -107,9 +107,13 @@ public static class GameBench
 
     private static void Measure(string label, DesktopHost host)
     {
-        var cost = Steady.Measure(() => host.RunFrame(), 200);
         var renderer = host.Renderer;
-        Console.WriteLine($"drawn, {label}: {cost}, 3D at {renderer.Scale * 100:F0}% ({renderer.DrawnLastFrame} draw calls, " +
+        Steady.WarmUp(() => host.RunFrame());
+        var scale = renderer.Scale;
+        var cost = Steady.Time(() => host.RunFrame(), 200);
+        // an automatic scale may still move while it is measured
+        var scales = scale == renderer.Scale ? $"{scale * 100:F0}%" : $"{scale * 100:F0}% to {renderer.Scale * 100:F0}%";
+        Console.WriteLine($"drawn, {label}: {cost}, 3D at {scales} ({renderer.DrawnLastFrame} draw calls, " +
                           $"{renderer.CulledLastFrame} culled; target >= 60 fps)");
     }
 }

@@ -13,7 +13,7 @@ namespace Gentayangan.Desktop.Rendering;
 public sealed class RenderScaler
 {
     /// <summary>The scales it moves between, in per cent, largest first.</summary>
-    public static readonly int[] Steps = [100, 85, 70, 60, 50];
+    public static IReadOnlyList<int> Steps { get; } = [100, 85, 70, 60, 50];
 
     public const double BudgetMs = 1000.0 / 60.0;
     /// <summary>A larger scale must be expected to cost at most this much to be taken.</summary>
@@ -58,7 +58,7 @@ public sealed class RenderScaler
         _settling = false;
         if (settling) return false;
 
-        if (overran && _step < Steps.Length - 1)
+        if (overran && _step < Steps.Count - 1)
         {
             _roomyWindows = 0;
             return Move(+1);
