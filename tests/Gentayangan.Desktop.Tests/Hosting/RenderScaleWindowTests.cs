@@ -1,4 +1,6 @@
+using Gentayangan.Desktop.Hosting;
 using Gentayangan.Desktop.Tests.Support;
+using Gentayangan.Engine.Services;
 
 namespace Gentayangan.Desktop.Tests.Hosting;
 
@@ -27,6 +29,29 @@ public class RenderScaleWindowTests
         Assert.True(Math.Abs(fullMean - halfMean) < 12, $"the town's mean brightness moved from {fullMean:F1} to {halfMean:F1}");
         var (fullEdges, halfEdges) = (Edges(full, Town), Edges(half, Town));
         Assert.True(halfEdges < 0.8 * fullEdges, $"the half-scale town is not softer: edges {halfEdges:F0} against {fullEdges:F0}");
+    }
+
+    [XvfbFact]
+    public void The_stored_scale_is_held_in_range_and_the_command_line_overrides_it_without_storing()
+    {
+        using var dir = new TempFolder();
+        using (var stored = StoredSettings.Open(dir.Path))
+            stored.SetInt(RenderScaleSetting.PercentKey, 30);
+
+        var r = DesktopProcess.Run(["--scene", "Showcase", "--frames", "5", "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var log = File.ReadAllText(dir.File("gentayangan.log"));
+        Assert.Contains("opsi_skala3d is 30, outside 50..100; using 50", log);
+        Assert.Contains("3D render scale: 50%", log);
+
+        r = DesktopProcess.Run(["--scene", "Showcase", "--frames", "5", "--data-dir", dir.Path, "--render-scale", "auto"], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("3D render scale: automatic", File.ReadAllText(dir.File("gentayangan.log")));
+        using (var stored = StoredSettings.Open(dir.Path))
+        {
+            Assert.Equal(30, stored.GetInt(RenderScaleSetting.PercentKey));
+            Assert.False(stored.HasKey(RenderScaleSetting.AutoKey));
+        }
     }
 
     private static PngImage Shot(TempFolder dir, string scale)
