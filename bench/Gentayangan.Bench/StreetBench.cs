@@ -120,7 +120,7 @@ public static class StreetBench
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
         var scene = host.Renderer;
         Console.WriteLine($"  drawn at {BenchOptions.Describe()}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +
-                          $"{cost} uncapped (target at least 60 fps); " +
+                          $"{cost} uncapped (target at least 60 fps), 3D at {host.Renderer.Scale * 100:F0}%; " +
                           $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
     }
 }
