@@ -15,7 +15,6 @@ public static class AnimationBench
     private const int Characters = 40;
     private const int Parts = 15;
     private const int Frames = 3000;
-    private const int WarmUp = 300;
     private const float Dt = 1f / 60f;
 
     public static void Run()
@@ -49,9 +48,15 @@ public static class AnimationBench
         var allocated = 0L;
         var frame = 0;
         var fades = 0;
-        for (var i = 0; i < WarmUp + Frames; i++)
+        var measuring = false;
+        var warmUp = Steady.WarmUp(Frame);
+        measuring = true;
+        var cpu0 = Steady.CpuMs();
+        for (var i = 0; i < Frames; i++) Frame();
+        var cpu = (Steady.CpuMs() - cpu0) / Frames;
+
+        void Frame()
         {
-            var measuring = i >= WarmUp;
             // every second each character cross-fades to the next state (staggered so fades overlap)
             for (var c = 0; c < Characters; c++)
                 if ((frame + c) % 60 == 0)
@@ -77,9 +82,10 @@ public static class AnimationBench
 
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Frames;
         Console.WriteLine($"animation bench: {Characters} animators x {Parts} parts, 3 states, {fades} cross-fades, " +
-                          $"{tweens.Count} tweens, {Frames} frames");
+                          $"{tweens.Count} tweens, {Frames} frames after {warmUp} warm-up frames");
         Console.WriteLine($"  animation + tween systems: {Ms(systemTicks):0.0000} ms per frame");
         Console.WriteLine($"  whole headless frame (systems included, 80 objects): {Ms(frameTicks):0.0000} ms per frame");
+        Console.WriteLine($"  CPU over all threads: {cpu:0.0000} ms per frame");
         Console.WriteLine($"  allocated: {(double)allocated / Frames:0.0} bytes per frame");
     }
 

@@ -21,7 +21,7 @@ public static class FrameBench
 
     public static void Run()
     {
-        const int objects = 2000, warmup = 300, frames = 2000;
+        const int objects = 2000, frames = 2000;
         var runtime = new Runtime(1);
         runtime.LoadScene("bench", s =>
         {
@@ -32,18 +32,16 @@ public static class FrameBench
             }
         });
         var host = new HeadlessHost(runtime, 1f / 60f);
-        host.Run(warmup);
+        var warmup = Steady.WarmUp(() => host.Run(1));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcs = GC.CollectionCount(0);
-        var watch = Stopwatch.StartNew();
-        host.Run(frames);
-        watch.Stop();
+        var cost = Steady.Time(() => host.Run(1), frames);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Console.WriteLine("== frame ==");
         Console.WriteLine($"{objects} objects with a per-frame component, {frames} frames after {warmup} warm-up frames");
-        Console.WriteLine($"mean frame cost: {watch.Elapsed.TotalMilliseconds / frames:F4} ms");
+        Console.WriteLine($"mean frame cost: {cost.WallMs:F4} ms ({cost.CpuMs:F4} ms CPU over all threads)");
         Console.WriteLine($"allocated: {(double)allocated / frames:F1} bytes per frame ({allocated} in total), gen0 collections: {GC.CollectionCount(0) - gcs}");
     }
 }

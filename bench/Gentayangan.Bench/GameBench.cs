@@ -16,8 +16,8 @@ namespace Gentayangan.Bench;
 
 /// <summary>
 /// The full "Game" scene: the headless cost of one simulated frame (mean over 1,000 frames after warm-up),
-/// then, with a display, drawn frames per second at 1280x720 with the whole town in view and from the
-/// player's own camera.
+/// then, with a display, the drawn frame cost (wall and CPU over all threads) at the chosen window size and
+/// 3D render scale, with the whole town in view and from the player's own camera.
 /// </summary>
 public static class GameBench
 {
@@ -37,7 +37,7 @@ public static class GameBench
     {
         var runtime = new Runtime(1);
         runtime.SetService(StoredSettings.InMemory());
-        runtime.Input.ScreenSize = new Vector2(1280, 720);
+        runtime.Input.ScreenSize = new Vector2(BenchOptions.Width, BenchOptions.Height);
         GameScenes.RegisterAll(runtime.Scenes);
         var watch = Stopwatch.StartNew();
         runtime.LoadSceneNow(GameScene.SceneName);
@@ -47,7 +47,7 @@ public static class GameBench
 
     private static void Headless()
     {
-        const int warmup = 300, frames = 1000;
+        const int frames = 1000;
         var runtime = NewGame();
         var host = new HeadlessHost(runtime, 1f / 60f);
         // the player walks in a slow circle so movement, animation and the camera all work
@@ -57,15 +57,13 @@ public static class GameBench
             r.Input.SetAxis("Horizontal", MathF.Sin(t * 0.5f));
             r.Input.SetAxis("Vertical", MathF.Cos(t * 0.5f));
         };
-        host.Run(warmup);
+        var warmup = Steady.WarmUp(() => host.Run(1));
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcs = GC.CollectionCount(0);
-        var watch = Stopwatch.StartNew();
-        host.Run(frames);
-        watch.Stop();
+        var cost = Steady.Time(() => host.Run(1), frames);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"headless frame of the full scene: {watch.Elapsed.TotalMilliseconds / frames:F3} ms mean over {frames} frames " +
-                          $"after {warmup} (target < 1.5 ms)");
+        Console.WriteLine($"headless frame of the full scene: {cost.WallMs:F3} ms mean ({cost.CpuMs:F3} ms CPU) over {frames} frames " +
+                          $"after {warmup} warm-up frames (target < 1.5 ms)");
         Console.WriteLine($"allocated: {(double)allocated / frames:F0} bytes per frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
     }
 
@@ -73,9 +71,13 @@ public static class GameBench
     {
         var runtime = NewGame();
         // the game's own window and frame: step, draw, present, with the next step overlapping the rasteriser
-        using var host = new DesktopHost(runtime, new RunSettings { Width = 1280, Height = 720 });
-        Raylib.SetTargetFPS(0);
+        using var host = new DesktopHost(runtime, new RunSettings
+        {
+            Width = BenchOptions.Width, Height = BenchOptions.Height, RenderScale = BenchOptions.Scale,
+        });
+        host.FrameCap = 0;
         host.RunFrame();
+        Console.WriteLine($"drawn at {BenchOptions.Describe()}");
 
         var rig = runtime.ActiveScene.FindComponent<OrbitCameraRig>()!;
         var camera = rig.GetComponent<Camera>()!;
@@ -105,17 +107,13 @@ public static class GameBench
 
     private static void Measure(string label, DesktopHost host)
     {
-        // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
-        const int warmup = 120, frames = 300;
-        long start = 0;
-        for (var f = 0; f < warmup + frames; f++)
-        {
-            if (f == warmup) start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-        }
-        var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency / frames;
         var renderer = host.Renderer;
-        Console.WriteLine($"drawn, {label}: {1000 / ms:F0} frames per second ({ms:F2} ms a frame, {renderer.DrawnLastFrame} draw calls, " +
-                          $"{renderer.CulledLastFrame} culled; target >= 60)");
+        Steady.WarmUp(() => host.RunFrame());
+        var scale = renderer.Scale;
+        var cost = Steady.Time(() => host.RunFrame(), 200);
+        // an automatic scale may still move while it is measured
+        var scales = scale == renderer.Scale ? $"{scale * 100:F0}%" : $"{scale * 100:F0}% to {renderer.Scale * 100:F0}%";
+        Console.WriteLine($"drawn, {label}: {cost}, 3D at {scales} ({renderer.DrawnLastFrame} draw calls, " +
+                          $"{renderer.CulledLastFrame} culled; target >= 60 fps)");
     }
 }

@@ -12,7 +12,6 @@ public static class ParticleBench
     public static void Run()
     {
         const int systems = 30;
-        const int warmup = 300;
         const int frames = 3000;
         const float frameTime = 1f / 60f;
 
@@ -45,7 +44,7 @@ public static class ParticleBench
             }
         });
 
-        for (var i = 0; i < warmup; i++) rt.Step(frameTime);
+        var warmup = Steady.WarmUp(() => rt.Step(frameTime));
 
         var world = rt.GetSystem<ParticleWorld>();
         long live = 0;
@@ -53,6 +52,7 @@ public static class ParticleBench
         var gcBefore = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
+        var cpu0 = Steady.CpuMs();
         for (var f = 0; f < frames; f++)
         {
             sw.Restart();
@@ -60,6 +60,7 @@ public static class ParticleBench
             stepTicks += sw.ElapsedTicks;
             for (var i = 0; i < all.Count; i++) live += all[i].ParticleCount;
         }
+        var cpu = (Steady.CpuMs() - cpu0) / frames;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var gcs = GC.CollectionCount(0) - gcBefore;
 
@@ -75,8 +76,8 @@ public static class ParticleBench
         var lateBytes = GC.GetAllocatedBytesForCurrentThread() - lateBytesBefore;
 
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
-        Console.WriteLine($"particles: {systems} systems, {live / (double)frames / systems:F1} live particles each on average, {frames} frames");
-        Console.WriteLine($"  whole frame (Runtime.Step): {Ms(stepTicks):F4} ms mean, {bytes / (double)frames:F1} bytes allocated per frame, {gcs} gen-0 collections");
+        Console.WriteLine($"particles: {systems} systems, {live / (double)frames / systems:F1} live particles each on average, {frames} frames after {warmup} warm-up frames");
+        Console.WriteLine($"  whole frame (Runtime.Step): {Ms(stepTicks):F4} ms mean, {bytes / (double)frames:F1} bytes allocated per frame, {gcs} gen-0 collections, {cpu:F4} ms CPU over all threads");
         Console.WriteLine($"  particle update + mesh build only: {Ms(lateTicks):F4} ms mean, {lateBytes / (double)frames:F1} bytes allocated per frame");
     }
 }

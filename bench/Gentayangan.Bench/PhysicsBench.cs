@@ -70,7 +70,7 @@ public static class PhysicsBench
         }
 
         const float dt = 0.02f;
-        for (var i = 0; i < 50; i++) { Retarget(); rt.Step(dt); } // warm up, bodies settle
+        var warmup = Steady.WarmUp(() => { Retarget(); rt.Step(dt); }); // bodies settle too
         repathMs = 0;
         repaths = 0;
         failed = 0;
@@ -78,6 +78,7 @@ public static class PhysicsBench
         double total = 0, worst = 0;
         var gc0 = GC.CollectionCount(0);
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        var cpu0 = Steady.CpuMs();
         for (var i = 0; i < steps; i++)
         {
             Retarget();
@@ -87,12 +88,14 @@ public static class PhysicsBench
             total += ms;
             worst = Math.Max(worst, ms);
         }
+        var cpu = (Steady.CpuMs() - cpu0) / steps;
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         var moving = agents.Count(a => a.Velocity.Length() > 0.5f);
         Console.WriteLine($"physics bench ({(multiThreaded ? "multi-threaded" : "single thread")}): " +
                           $"{physics.BodyCount} bodies, {agents.Count} agents, grid {grid.Width}x{grid.Depth} " +
                           $"({grid.WalkableCount} walkable) baked in {bakeMs:F0} ms");
-        Console.WriteLine($"  {steps} steps: mean {total / steps:F3} ms/step, worst {worst:F2} ms; " +
+        Console.WriteLine($"  {steps} steps after {warmup} warm-up steps: mean {total / steps:F3} ms/step ({cpu:F3} ms CPU over all threads, " +
+                          $"path searches included), worst {worst:F2} ms; " +
                           $"{repaths} path searches ({failed} without a path), mean {(repaths > 0 ? repathMs / repaths : 0):F3} ms each " +
                           $"(outside the step); agents moving at the end: {moving}; " +
                           $"allocated {alloc / 1024} KiB on the stepping thread, gen0 GCs {GC.CollectionCount(0) - gc0}");

@@ -25,12 +25,11 @@ public static class PresentationBench
     private const int Characters = 40;
     private const int Parts = 15;
     private const int ParticleSystems = 30;
-    private const int WarmUp = 300;
     private const int Frames = 3000;
     private const int DrawnFrames = 300;
     private const float Dt = 1f / 60f;
     private static readonly string[] States = ["idle", "walk", "wave", "jump"];
-    private static readonly Vector2 Screen = new(1280, 720);
+    private static Vector2 Screen => new(BenchOptions.Width, BenchOptions.Height);
 
     public static void Run()
     {
@@ -42,11 +41,12 @@ public static class PresentationBench
         var probes = new Probes(rt);
 
         var frame = 0;
-        for (var i = 0; i < WarmUp; i++) Frame(rt, animators, frame++);
+        var warmUp = Steady.WarmUp(() => Frame(rt, animators, frame++));
 
         long anim = 0, particles = 0, ui = 0, step = 0, live = 0;
         var fades = 0;
         var allocated = 0L;
+        var cpu0 = Steady.CpuMs();
         for (var i = 0; i < Frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -61,16 +61,18 @@ public static class PresentationBench
             foreach (var p in systems) live += p.ParticleCount;
         }
 
+        var cpu = (Steady.CpuMs() - cpu0) / Frames;
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / Frames;
         var widgets = rt.GetSystem<UiSystem>().DrawList.Count;
         Console.WriteLine("== presentation ==");
         Console.WriteLine($"  {Characters} characters x {Parts} parts, {fades} cross-fades; {ParticleSystems} particle systems, " +
-                          $"{(double)live / Frames / ParticleSystems:0} live particles each; HUD of {widgets} graphics; {Frames} frames");
+                          $"{(double)live / Frames / ParticleSystems:0} live particles each; HUD of {widgets} graphics; {Frames} frames after {warmUp} warm-up frames");
         Console.WriteLine($"  animation + tweens        {Ms(anim),8:0.0000} ms/frame");
         Console.WriteLine($"  particles                 {Ms(particles),8:0.0000} ms/frame");
         Console.WriteLine($"  UI events + layout        {Ms(ui),8:0.0000} ms/frame");
         Console.WriteLine($"  together                  {Ms(anim + particles + ui),8:0.0000} ms/frame (target under 1 ms)");
         Console.WriteLine($"  whole headless step       {Ms(step),8:0.0000} ms/frame (components, routines, the rest)");
+        Console.WriteLine($"  CPU, all threads          {cpu,8:0.0000} ms/frame");
         Console.WriteLine($"  allocated                 {(double)allocated / Frames,8:0.0} bytes/frame (target 0)");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -106,25 +108,35 @@ public static class PresentationBench
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)Screen.X, (int)Screen.Y, "presentation bench");
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer { Scale = BenchOptions.Scale.Percent / 100f };
         var hud = new UiRenderer();
         double draw = 0, whole = 0;
-        for (var f = 0; f < 30 + DrawnFrames; f++)
+        var measuring = false;
+        var counter = frame;
+        Steady.WarmUp(DrawnFrame);
+        measuring = true;
+        var cpu0 = Steady.CpuMs();
+        for (var f = 0; f < DrawnFrames; f++) DrawnFrame();
+        var cpu = (Steady.CpuMs() - cpu0) / DrawnFrames;
+        frame = counter;
+
+        void DrawnFrame()
         {
             var t0 = Stopwatch.GetTimestamp();
-            Frame(rt, animators, frame++);
+            Frame(rt, animators, counter++);
             var t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             scene.Render(rt, (int)Screen.X, (int)Screen.Y);
             hud.Draw(rt, (int)Screen.X, (int)Screen.Y);
             Raylib.EndDrawing();
             var t2 = Stopwatch.GetTimestamp();
-            if (f < 30) continue;
+            if (!measuring) return;
             draw += t2 - t1;
             whole += t2 - t0;
         }
         double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency / DrawnFrames;
-        Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}: draw {Ms(draw):0.00} ms/frame, step + draw {Ms(whole):0.00} ms/frame " +
+        Console.WriteLine($"  drawn at {BenchOptions.Describe()}: draw {Ms(draw):0.00} ms/frame, step + draw {Ms(whole):0.00} ms/frame, " +
+                          $"CPU {cpu:0.00} ms/frame over all threads " +
                           $"({scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled), {DrawnFrames} frames");
         hud.Dispose();
         scene.Dispose();

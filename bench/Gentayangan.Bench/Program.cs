@@ -1,7 +1,7 @@
 using Gentayangan.Bench;
 
 // Benchmarks by name; they print figures and are never part of the test run.
-// dotnet run -c Release --project bench/Gentayangan.Bench -- <name>
+// dotnet run -c Release --project bench/Gentayangan.Bench -- <name> [--size WxH] [--render-scale N|auto]
 var benchmarks = new Dictionary<string, (string About, Action Run)>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = ("2,000 objects with a per-frame component, headless: mean frame cost and allocations", FrameBench.Run),
@@ -11,7 +11,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["audio"] = ("synthesised sound start-up cost and the audio request path", AudioBench.Run),
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
-    ["game"] = ("the full \"Game\" scene: headless frame cost, drawn frames per second at 1280x720 (xvfb-run)", GameBench.Run),
+    ["game"] = ("the full \"Game\" scene: headless frame cost, drawn frame cost at --size and --render-scale (xvfb-run)", GameBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
     ["street"] = ("the Game scene with every kid spawn area full: headless mean and p99 frame cost; drawn over the market (xvfb-run)", StreetBench.Run),
     ["worldbits"] = ("the small world behaviours: followers, facing signs, spinners, drifting movers and filling markers", WorldBitsBench.Run),
@@ -21,10 +21,17 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var chosen))
 {
     if (args.Length > 0) Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
-    Console.WriteLine("usage: dotnet run -c Release --project bench/Gentayangan.Bench -- <name>");
+    Console.WriteLine("usage: dotnet run -c Release --project bench/Gentayangan.Bench -- <name> [options]");
+    Console.WriteLine(BenchOptions.Usage);
     Console.WriteLine("benchmarks:");
     foreach (var (name, (about, _)) in benchmarks) Console.WriteLine($"  {name,-10} {about}");
     return args.Length == 0 ? 0 : 2;
+}
+if (BenchOptions.Parse(args.Skip(1).ToList()) is { } error)
+{
+    Console.Error.WriteLine($"{args[0]}: {error}");
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return 2;
 }
 chosen.Run();
 return 0;

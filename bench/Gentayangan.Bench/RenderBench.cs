@@ -10,7 +10,7 @@ using Material = Gentayangan.Engine.Rendering.Material;
 
 namespace Gentayangan.Bench;
 
-/// <summary>Draw cost of 500 static cubes at 1280x720: one draw call each, then merged by the static batcher.</summary>
+/// <summary>Draw cost of 500 static cubes (1280x720 or --size): one draw call each, then merged by the static batcher.</summary>
 public static class RenderBench
 {
     public static void Run()
@@ -21,8 +21,8 @@ public static class RenderBench
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "render bench");
-        var renderer = new SceneRenderer();
+        Raylib.InitWindow(BenchOptions.Width, BenchOptions.Height, "render bench");
+        var renderer = new SceneRenderer { Scale = BenchOptions.Scale.Percent / 100f };
         var runtime = new Runtime(1);
         GameObject yard = null!;
         runtime.LoadScene("cubes", s =>
@@ -44,7 +44,7 @@ public static class RenderBench
                 s.Create($"lamp {i}", localPosition: new Vector3(i * 7 - 18, 3, 12)).AddComponent<PointLight>();
         });
 
-        Console.WriteLine("== render (1280x720) ==");
+        Console.WriteLine($"== render ({BenchOptions.Describe()}) ==");
         Measure("empty frame (sky only)", runtime, renderer, drawScene: false);
         Measure("500 separate cubes", runtime, renderer, drawScene: true);
         var meshes = StaticBatcher.Combine(yard);
@@ -55,20 +55,27 @@ public static class RenderBench
 
     private static void Measure(string label, Runtime runtime, SceneRenderer renderer, bool drawScene)
     {
-        const int warmup = 30, frames = 300;
+        const int frames = 300;
         double total = 0;
-        for (var f = 0; f < warmup + frames; f++)
+        var measuring = false;
+        Steady.WarmUp(Frame);
+        measuring = true;
+        var cpu0 = Steady.CpuMs();
+        for (var f = 0; f < frames; f++) Frame();
+        var cpu = (Steady.CpuMs() - cpu0) / frames;
+        var drawn = drawScene ? $", {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled" : "";
+        Console.WriteLine($"{label}: {total / frames:F2} ms a frame to draw, {cpu:F2} ms CPU a frame over all threads (with the step){drawn}");
+
+        void Frame()
         {
             runtime.Step(1f / 60f);
             var watch = Stopwatch.StartNew();
             Raylib.BeginDrawing();
-            if (drawScene) renderer.Render(runtime, 1280, 720);
+            if (drawScene) renderer.Render(runtime, BenchOptions.Width, BenchOptions.Height);
             else Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
             Raylib.EndDrawing();
             watch.Stop();
-            if (f >= warmup) total += watch.Elapsed.TotalMilliseconds;
+            if (measuring) total += watch.Elapsed.TotalMilliseconds;
         }
-        var drawn = drawScene ? $", {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled" : "";
-        Console.WriteLine($"{label}: {total / frames:F2} ms a frame{drawn}");
     }
 }

@@ -9,7 +9,6 @@ using Gentayangan.Game;
 using Gentayangan.Game.Content;
 using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Game.Content.Town;
-using Raylib_cs;
 using Camera = Gentayangan.Engine.Rendering.Camera;
 
 namespace Gentayangan.Bench;
@@ -22,11 +21,10 @@ namespace Gentayangan.Bench;
 /// </summary>
 public static class StreetBench
 {
-    private const int WarmUp = 120;
     private const int Frames = 3000;
     private const int DrawnFrames = 300;
     private const float Dt = 1f / 60f;
-    private static readonly Vector2 Screen = new(1280, 720);
+    private static Vector2 Screen => new(BenchOptions.Width, BenchOptions.Height);
 
     /// <summary>Where the ghost stands for the drawn part: 8 m short of the market's first kids, facing them.</summary>
     public static readonly Vector3 MarketView = new(-27f, TownBuilder.RoadY + 0.09f, -7f);
@@ -46,12 +44,13 @@ public static class StreetBench
         var life = parts.Street;
         rt.Step(Dt); // the spawn areas fill and the walkable grid is baked in the first frame
         if (empty) Empty(rt, life);
-        for (var i = 0; i < WarmUp; i++) rt.Step(Dt);
+        var warmUp = Steady.WarmUp(() => rt.Step(Dt));
 
         var kids = rt.ActiveScene.FindComponents<MusuhBocil>().Count();
         var costs = new double[Frames];
         var allocated = 0L;
         var gcs = GC.CollectionCount(0);
+        var cpu0 = Steady.CpuMs();
         for (var i = 0; i < Frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -60,6 +59,7 @@ public static class StreetBench
             costs[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        var cpu = (Steady.CpuMs() - cpu0) / Frames;
         var sorted = costs.OrderBy(c => c).ToArray();
         var kidsAfter = rt.ActiveScene.FindComponents<MusuhBocil>().Count();
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
@@ -68,9 +68,9 @@ public static class StreetBench
         Console.WriteLine(empty
             ? "  baseline: the game scene with its kids and breakables removed"
             : $"  {life.Areas.Count} spawn areas, capacity {life.Capacity}; {kids} kids after warm-up, {kidsAfter} after {Frames} frames " +
-              $"({startled} startled); {life.Breakables.Count} breakables");
+              $"({startled} startled); {life.Breakables.Count} breakables; {warmUp} warm-up frames");
         Console.WriteLine($"  headless frame   mean {costs.Average(),7:0.000} ms (target under 2)   p99 {sorted[(int)(Frames * 0.99)],7:0.000} ms (target under 5)" +
-                          $"   max {sorted[^1]:0.000} ms");
+                          $"   max {sorted[^1]:0.000} ms   CPU {cpu:0.000} ms (all threads)");
         Console.WriteLine($"  allocated        {(double)allocated / Frames,7:0.0} bytes/frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -92,8 +92,11 @@ public static class StreetBench
     private static void Drawn(Runtime rt, GameScene.Parts parts)
     {
         // the game's own window and frame: step, draw, present, with the next step overlapping the rasteriser
-        using var host = new DesktopHost(rt, new RunSettings { Width = (int)Screen.X, Height = (int)Screen.Y });
-        Raylib.SetTargetFPS(0);
+        using var host = new DesktopHost(rt, new RunSettings
+        {
+            Width = (int)Screen.X, Height = (int)Screen.Y, RenderScale = BenchOptions.Scale,
+        });
+        host.FrameCap = 0;
 
         // the ghost steps to the market's west end; its camera follows and looks east along the stalls
         var player = parts.Player.Transform;
@@ -113,20 +116,11 @@ public static class StreetBench
             inView++;
             if (Vector3.Distance(camera.Transform.Position, kid.Transform.Position) <= Game.Glue.KidDrawDistance.Far) near++;
         }
-        // two seconds of warm-up: tiered compilation and the driver's shader variants settle first
-        const int warmup = 120;
-        long start = 0;
-        for (var f = 0; f < warmup + DrawnFrames; f++)
-        {
-            if (f == warmup) start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-        }
-        double whole = Stopwatch.GetTimestamp() - start;
-        var ms = whole * 1000.0 / Stopwatch.Frequency / DrawnFrames;
+        var cost = Steady.Measure(() => host.RunFrame(), DrawnFrames);
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
         var scene = host.Renderer;
-        Console.WriteLine($"  drawn at {Screen.X}x{Screen.Y}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +
-                          $"{ms:0.00} ms/frame = {1000.0 / ms:0} frames/s uncapped (target at least 60); " +
+        Console.WriteLine($"  drawn at {BenchOptions.Describe()}, player camera over the market ({inView} kids in view, {near} of them near enough to be drawn, {startled} startled): " +
+                          $"{cost} uncapped (target at least 60 fps), 3D at {host.Renderer.Scale * 100:F0}%; " +
                           $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
     }
 }

@@ -26,10 +26,10 @@ public static class TownRenderBench
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var w = int.TryParse(Environment.GetEnvironmentVariable("BENCH_W"), out var bw) ? bw : 1280;
-        var h = int.TryParse(Environment.GetEnvironmentVariable("BENCH_H"), out var bh) ? bh : 720;
+        var (w, h) = (BenchOptions.Width, BenchOptions.Height);
         Raylib.InitWindow(w, h, "town bench");
-        var renderer = new SceneRenderer();
+        // no host here, so no automatic scale: auto draws at full size
+        var renderer = new SceneRenderer { Scale = BenchOptions.Scale.Percent / 100f };
         var runtime = new Runtime(1);
         GameScenes.RegisterAll(runtime.Scenes);
         TownPreview.Register(runtime.Scenes);
@@ -50,17 +50,17 @@ public static class TownRenderBench
 
     private static void Measure(Runtime runtime, SceneRenderer renderer, int w, int h, string what)
     {
-        const int warmup = 30, frames = 240;
+        const int frames = 240;
         double render = 0, total = 0;
-        TimeSpan cpu0 = default;
-        double thread0 = 0;
-        for (var f = 0; f < warmup + frames; f++)
+        var measuring = false;
+        Steady.WarmUp(Frame);
+        measuring = true;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+        var thread0 = ThreadCpuMs();
+        for (var f = 0; f < frames; f++) Frame();
+
+        void Frame()
         {
-            if (f == warmup)
-            {
-                cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
-                thread0 = ThreadCpuMs();
-            }
             var whole = Stopwatch.StartNew();
             runtime.Step(1f / 60f);
             var watch = Stopwatch.StartNew();
@@ -69,13 +69,13 @@ public static class TownRenderBench
             Raylib.EndDrawing();
             watch.Stop();
             whole.Stop();
-            if (f < warmup) continue;
+            if (!measuring) return;
             render += watch.Elapsed.TotalMilliseconds;
             total += whole.Elapsed.TotalMilliseconds;
         }
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
         var main = (ThreadCpuMs() - thread0) / frames;
-        Console.WriteLine($"== town: {what} ({w}x{h}, no frame cap) ==");
+        Console.WriteLine($"== town: {what} ({BenchOptions.Describe()}, no frame cap) ==");
         Console.WriteLine($"render {render / frames:F2} ms a frame, whole frame {total / frames:F2} ms " +
                           $"({1000.0 * frames / total:F0} fps); {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled, " +
                           $"{renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices");

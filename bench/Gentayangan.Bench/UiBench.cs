@@ -56,13 +56,15 @@ public static class UiBench
             rt.Input.SetMousePosition(new Vector2(1240, 680));
             rt.Input.SetMouseButton(MouseButton.Left, f % 30 < 3);
         }
-        for (var f = 0; f < 300; f++) { Feed(f); rt.Step(1f / 60f); } // warm up, grow pools
+        var warm = 0;
+        var warmup = Steady.WarmUp(() => { Feed(warm++); rt.Step(1f / 60f); }); // also grows the pools
 
         var ui = rt.GetSystem<UiSystem>();
         var events = rt.GetSystem<UiEventSystem>();
         var alloc0 = GC.GetAllocatedBytesForCurrentThread(); // measured over the steps and the extra passes
         double stepTicks = 0, layoutTicks = 0, eventTicks = 0;
         var held = 0;
+        var cpu0 = Steady.CpuMs();
         for (var f = 0; f < frames; f++)
         {
             Feed(f);
@@ -78,12 +80,14 @@ public static class UiBench
             eventTicks += t3 - t2;
             if (stick.IsHeld) held++;
         }
+        var cpu = (Steady.CpuMs() - cpu0) / frames;
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         var tick = 1000.0 / Stopwatch.Frequency;
-        Console.WriteLine($"  HUD of {widgets} graphics, {frames} frames, joystick held {held} frames");
+        Console.WriteLine($"  HUD of {widgets} graphics, {frames} frames after {warmup} warm-up frames, joystick held {held} frames");
         Console.WriteLine($"  runtime step (one layout + one event pass inside)  {stepTicks * tick / frames * 1000,7:0.0} us/frame");
         Console.WriteLine($"  layout alone                                      {layoutTicks * tick / frames * 1000,7:0.0} us/frame");
         Console.WriteLine($"  pointer events alone                              {eventTicks * tick / frames * 1000,7:0.0} us/frame");
+        Console.WriteLine($"  CPU over all threads, step and extra passes        {cpu * 1000,7:0.0} us/frame");
         Console.WriteLine($"  allocated {alloc} bytes over {frames} frames ({(double)alloc / frames:0.0} B/frame)");
     }
 }

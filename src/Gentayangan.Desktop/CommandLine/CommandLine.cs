@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Gentayangan.Desktop.Rendering;
 
 namespace Gentayangan.Desktop.CommandLine;
 
@@ -14,7 +15,7 @@ public static class CommandLine
 
     public const string HelpHint = "Run 'Gentayangan --help' to list the options.";
 
-    private enum ValueKind { Flag, Text, PositiveInt, Int }
+    private enum ValueKind { Flag, Text, PositiveInt, Int, Scale }
 
     private sealed record OptionDef(string Name, ValueKind Kind, string Placeholder, string Description,
         Func<Options, object, Options> Apply, int Min = 1, int Max = int.MaxValue);
@@ -49,6 +50,9 @@ public static class CommandLine
         new("--height", ValueKind.PositiveInt, "N",
             $"window height in pixels, {Options.MinHeight} to {Options.MaxHeight} (default {Options.DefaultHeight})",
             static (o, v) => o with { Height = (int)v }, Options.MinHeight, Options.MaxHeight),
+        new("--render-scale", ValueKind.Scale, "N",
+            $"draw the 3D scene at N per cent of the window, {RenderScale.MinPercent} to {RenderScale.MaxPercent}, or 'auto' to follow the frame cost (this run only)",
+            static (o, v) => o with { RenderScale = (RenderScale)v }, RenderScale.MinPercent, RenderScale.MaxPercent),
         new("--help", ValueKind.Flag, "", "show this help and exit",
             static (o, _) => o with { Help = true }),
     ];
@@ -108,6 +112,16 @@ public static class CommandLine
                     if (positive < def.Min || positive > def.Max)
                         return ParseResult.Failure($"option {name} must be from {def.Min} to {def.Max}, not {positive}");
                     value = positive;
+                    break;
+                case ValueKind.Scale:
+                    if (text == "auto")
+                    {
+                        value = RenderScale.Automatic;
+                        break;
+                    }
+                    if (!TryInt(text, out int percent) || percent < def.Min || percent > def.Max)
+                        return ParseResult.Failure($"option {name} needs a per cent from {def.Min} to {def.Max} or 'auto', not '{text}'");
+                    value = new RenderScale(percent, false);
                     break;
                 default:
                     if (!TryInt(text, out int number))

@@ -23,5 +23,7 @@ public sealed record Options
     public string? DumpScene { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>The 3D render scale for this run, over the stored one; null keeps the stored one.</summary>
+    public Rendering.RenderScale? RenderScale { get; init; }
     public bool Help { get; init; }
 }

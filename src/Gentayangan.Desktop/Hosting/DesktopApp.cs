@@ -106,6 +106,7 @@ public static class DesktopApp
             {
                 Frames = options.Frames, Screenshot = options.Screenshot, Script = script,
                 Width = options.Width, Height = options.Height, InputLog = options.LogInput ? new InputLog() : null,
+                RenderScale = RenderScaleSetting.Resolve(options.RenderScale, settings),
             };
             runtime.LoadSceneNow(sceneName);
             if (options.Headless)

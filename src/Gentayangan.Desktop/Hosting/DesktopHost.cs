@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gentayangan.Desktop.Audio;
 using Gentayangan.Desktop.Input;
 using Gentayangan.Desktop.Rendering;
@@ -11,7 +12,9 @@ namespace Gentayangan.Desktop.Hosting;
 /// <summary>
 /// The window host: opens a resizable window, then each frame samples the devices, steps the runtime, plays
 /// its audio, draws the scene and the overlays. The step of the next frame runs while the current one is
-/// still being rasterised (<see cref="FrameEnd"/>). Only construct it when a display exists (raylib kills the
+/// still being rasterised (<see cref="FrameEnd"/>). It paces the frames itself rather than leaving the cap to
+/// raylib, so it can see what a frame really costs up to the end of the swap; with an automatic render scale
+/// that cost picks the 3D resolution (<see cref="RenderScaler"/>). Only construct it when a display exists (raylib kills the
 /// process otherwise).
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -33,9 +36,16 @@ public sealed class DesktopHost : IDisposable
     private bool _stepped;
     private bool _captured;
     private readonly Action _stepNext;
+    private readonly RenderScaler? _scaler;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>Frames per second at most; 0 draws as fast as it can (benchmarks).</summary>
+    public int FrameCap { get; set; } = 60;
+
+    /// <summary>What the last frame took from its start to the end of the swap, in milliseconds (not the wait after).</summary>
+    public double LastFrameCostMs { get; private set; }
 
     public DesktopHost(Runtime runtime, RunSettings settings)
     {
@@ -52,10 +62,12 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = true;
         X11ButtonEvents.Install();
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(0); // see FrameCap
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         _stepNext = StepNext;
-        _renderer = new SceneRenderer();
+        _renderer = new SceneRenderer { Scale = settings.RenderScale.Percent / 100f };
+        if (settings.RenderScale.Auto) _scaler = new RenderScaler();
+        Log.Write($"3D render scale: {(_scaler is null ? $"{settings.RenderScale.Percent}%" : "automatic")}");
         AlsaMessages.Route();
         _audio = new RaylibAudioPlayer();
         _font = Raylib.GetFontDefault();
@@ -98,6 +110,20 @@ public sealed class DesktopHost : IDisposable
     /// is reached.
     /// </summary>
     public bool RunFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        var more = StepAndDraw();
+        LastFrameCostMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (FrameCap > 0 && LastFrameCostMs < 1000.0 / FrameCap) Raylib.WaitTime((1000.0 / FrameCap - LastFrameCostMs) / 1000.0);
+        if (_scaler is not null && _scaler.Observe(LastFrameCostMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds))
+        {
+            _renderer.Scale = _scaler.Scale;
+            Log.Write($"3D render scale now {_scaler.Percent}%");
+        }
+        return more;
+    }
+
+    private bool StepAndDraw()
     {
         if (!_stepped)
         {

@@ -1,4 +1,5 @@
 using Gentayangan.Desktop.Input;
+using Gentayangan.Desktop.Rendering;
 
 namespace Gentayangan.Desktop.Hosting;
 
@@ -11,4 +12,5 @@ public sealed record RunSettings
     public InputLog? InputLog { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    public RenderScale RenderScale { get; init; } = RenderScale.Full;
 }

@@ -8,7 +8,9 @@ namespace Gentayangan.Desktop.Rendering;
 
 /// <summary>
 /// Draws the runtime's mesh renderers through its cameras with one lit shader: off-screen cameras into their
-/// render textures first, then the main camera to the screen. Per camera it collects and sorts what can be
+/// render textures first, then the main camera to the screen, or at a <see cref="Scale"/> below 1 into a smaller
+/// texture stretched over the window (a software rasteriser's cost is per pixel; the overlays drawn after it
+/// stay at the window's resolution). Per camera it collects and sorts what can be
 /// seen (<see cref="DrawList"/>), gathers the lights (<see cref="LampSet"/>) and hands both to OpenGL
 /// (<see cref="GlSubmission"/>). Needs an open window.
 /// </summary>
@@ -37,6 +39,16 @@ public sealed class SceneRenderer : IDisposable
         set => _gl.FlushTriangles = value;
     }
     public const int DefaultFlushTriangles = 12_000;
+
+    /// <summary>The main camera's picture size as a share of the window, 0.5 to 1.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = Math.Clamp(value, RenderScale.MinPercent / 100f, 1f);
+    }
+    private float _scale = 1f;
+    // the scaled main picture, made again when its size changes
+    private RenderTexture2D _scaled;
 
     private sealed class RenderTarget(RenderTexture2D texture)
     {
@@ -70,7 +82,33 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(runtime, world, env, camera, target.Width, target.Height);
             Raylib.EndTextureMode();
         }
-        DrawCamera(runtime, world, env, main, width, height);
+        var w = (int)MathF.Round(width * _scale);
+        var h = (int)MathF.Round(height * _scale);
+        if (w >= width || w <= 0 || h <= 0)
+        {
+            DrawCamera(runtime, world, env, main, width, height);
+            return;
+        }
+        var picture = ScaledTarget(w, h);
+        Raylib.BeginTextureMode(picture);
+        DrawCamera(runtime, world, env, main, w, h);
+        Raylib.EndTextureMode();
+        // copied as it is: what transparent things left in the alpha channel must not let the old screen through
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private RenderTexture2D ScaledTarget(int width, int height)
+    {
+        if (_scaled.Id != 0 && _scaled.Texture.Width == width && _scaled.Texture.Height == height) return _scaled;
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _scaled = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        return _scaled;
     }
 
     private RenderTexture2D TargetFor(RenderTexture target)
@@ -116,6 +154,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Texture);
         _targets.Clear();
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _scaled = default;
         _gl.Dispose();
     }
 }

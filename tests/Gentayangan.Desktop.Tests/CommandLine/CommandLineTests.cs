@@ -1,4 +1,5 @@
 using Gentayangan.Desktop.CommandLine;
+using Gentayangan.Desktop.Rendering;
 using Cli = Gentayangan.Desktop.CommandLine.CommandLine;
 
 namespace Gentayangan.Desktop.Tests.CommandLine;
@@ -36,6 +37,9 @@ public class CommandLineTests
         { ["--width", "640", "--height=480"], new Options { Width = 640, Height = 480 } },
         { ["--width", "160", "--height=4320"], new Options { Width = 160, Height = 4320 } },
         { ["--log-input"], new Options { LogInput = true } },
+        { ["--render-scale", "50"], new Options { RenderScale = new RenderScale(50, false) } },
+        { ["--render-scale=100"], new Options { RenderScale = new RenderScale(100, false) } },
+        { ["--render-scale", "auto"], new Options { RenderScale = RenderScale.Automatic } },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
         { ["--seed", "1", "--seed", "2"], new Options { Seed = 2 } },
@@ -81,6 +85,11 @@ public class CommandLineTests
     [InlineData("option --seed needs a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("option --headless takes no value", "--headless=yes")]
     [InlineData("option --input-script needs a value", "--headless", "--input-script")]
+    [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not '49'", "--render-scale", "49")]
+    [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not '101'", "--render-scale=101")]
+    [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not '0.7'", "--render-scale", "0.7")]
+    [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not 'Auto'", "--render-scale", "Auto")]
+    [InlineData("option --render-scale needs a value", "--render-scale")]
     public void Bad_command_lines_give_an_error_and_no_options(string error, params string[] args)
     {
         ParseResult result = Cli.Parse(args);
@@ -95,7 +104,7 @@ public class CommandLineTests
     public static TheoryData<string> AllOptions => new()
     {
         "--scene", "--list-scenes", "--frames", "--screenshot", "--headless", "--seed", "--data-dir",
-        "--log-stdout", "--log-input", "--input-script", "--dump-scene", "--width", "--height", "--help",
+        "--log-stdout", "--log-input", "--input-script", "--dump-scene", "--width", "--height", "--render-scale", "--help",
     };
 
     [Theory]
@@ -118,12 +127,13 @@ public class CommandLineTests
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(14, listed.Count);
+        Assert.Equal(15, listed.Count);
         foreach (string[] words in listed)
         {
             // "--opt PLACEHOLDER  description" takes a value; "--opt  description" does not.
             bool takesValue = words[1].All(c => char.IsUpper(c));
-            string[] args = takesValue ? [words[0], "500"] : [words[0]];
+            // a number every sized option takes; the render scale is a per cent
+            string[] args = takesValue ? [words[0], words[0] == "--render-scale" ? "70" : "500"] : [words[0]];
             Assert.True(Cli.Parse(args).Ok, $"help lists {words[0]} but the parser refuses '{string.Join(' ', args)}'");
         }
     }

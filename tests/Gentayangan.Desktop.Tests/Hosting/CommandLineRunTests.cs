@@ -11,6 +11,7 @@ public class CommandLineRunTests
     [InlineData("--frames", "needs a value")]
     [InlineData("--frames=-3", "whole number above 0")]
     [InlineData("--scene=Nowhere", "unknown scene 'Nowhere'")]
+    [InlineData("--render-scale=30", "needs a per cent from 50 to 100")]
     public void A_bad_command_line_exits_2_with_a_message(string arg, string message)
     {
         var r = DesktopProcess.Run([arg, "--headless"]);
