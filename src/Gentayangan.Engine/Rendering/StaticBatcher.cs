@@ -9,6 +9,8 @@ namespace Gentayangan.Engine.Rendering;
 /// merged mesh stays local: the host can still skip what is out of view or lost in the fog, and picks the
 /// nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
 /// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
+/// Given the lamps that never move, their light is baked into the merged meshes (<see cref="StaticLightBake"/>);
+/// then equal corners are joined (<see cref="MeshWeld"/>).
 /// </summary>
 public static class StaticBatcher
 {
@@ -27,9 +29,11 @@ public static class StaticBatcher
     /// Merges every active, enabled <see cref="MeshRenderer"/> with <see cref="MeshRenderer.Static"/> under
     /// <paramref name="root"/> (root included). The merged renderers are disabled; their objects and other
     /// components (colliders) stay. The merged meshes go on new children of the root. Returns how many meshes
-    /// were made.
+    /// were made. With <paramref name="bakeLights"/> the lit meshes carry those lights in their vertices and
+    /// the lights are marked <see cref="PointLight.Baked"/>: the host no longer lights these meshes with them
+    /// per pixel. Only lights that never move nor change belong there.
     /// </summary>
-    public static int Combine(GameObject root, float cellSize = DefaultCellSize)
+    public static int Combine(GameObject root, float cellSize = DefaultCellSize, IEnumerable<PointLight>? bakeLights = null)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "cells need a size");
         ArgumentNullException.ThrowIfNull(root);
@@ -54,6 +58,13 @@ public static class StaticBatcher
             list.Add(r);
         }
 
+        List<BakedLamp>? bakedLamps = null;
+        if (bakeLights is not null)
+        {
+            var lights = bakeLights.ToList();
+            bakedLamps = BakedLamp.From(lights);
+            foreach (var l in lights) l.Baked |= BakedLamp.Gives(l);
+        }
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var worldToRoot);
         var made = 0;
         foreach (var key in order)
@@ -71,8 +82,7 @@ public static class StaticBatcher
             {
                 if (builder.VertexCount + r.Mesh!.VertexCount > MaxVerticesPerMesh)
                 {
-                    Emit(root, builder, material, template.Name, part++, key.MaxDrawDistance);
-                    made++;
+                    made += Emit(root, builder, material, template.Name, ref part, key.MaxDrawDistance, bakedLamps);
                     builder = new MeshBuilder();
                 }
                 builder.Append(r.Mesh, r.Transform.LocalToWorld * worldToRoot, r.Material!.Color);
@@ -80,26 +90,78 @@ public static class StaticBatcher
             }
             if (builder.VertexCount > 0)
             {
-                Emit(root, builder, material, template.Name, part, key.MaxDrawDistance);
-                made++;
+                made += Emit(root, builder, material, template.Name, ref part, key.MaxDrawDistance, bakedLamps);
             }
         }
         return made;
     }
 
-    private static void Emit(GameObject root, MeshBuilder builder, Material material, string name, int part, float maxDrawDistance)
+    private static int Emit(GameObject root, MeshBuilder builder, Material material, string name, ref int part,
+        float maxDrawDistance, IReadOnlyList<BakedLamp>? bakedLamps)
     {
-        var label = $"{BatchObjectPrefix} {name} {part}";
         // a merged mesh is drawn as a whole, so its own order decides what hides what: the tall first
         builder.SortTrianglesTopFirst();
-        var mesh = builder.Build(label);
-        var child = new GameObject(label) { Layer = root.Layer };
-        child.Transform.SetParent(root.Transform, keepWorldPose: false);
-        child.AddComponent<MeshRenderer>(m =>
+        var mesh = builder.Build($"{BatchObjectPrefix} {name} {part}");
+        if (bakedLamps is not null && !material.Unlit)
+            mesh = StaticLightBake.Bake(mesh, root.Transform.LocalToWorld, bakedLamps);
+        mesh = MeshWeld.Weld(mesh, material.Texture is not null);
+        var made = 0;
+        // cutting lit triangles can take a mesh past the index limit again
+        foreach (var piece in Pieces(mesh))
         {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.MaxDrawDistance = maxDrawDistance;
-        });
+            var label = $"{BatchObjectPrefix} {name} {part++}";
+            var child = new GameObject(label) { Layer = root.Layer };
+            child.Transform.SetParent(root.Transform, keepWorldPose: false);
+            child.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = piece;
+                m.Material = material;
+                m.MaxDrawDistance = maxDrawDistance;
+            });
+            made++;
+        }
+        return made;
+    }
+
+    /// <summary>The mesh itself when it fits <see cref="MaxVerticesPerMesh"/>, else runs of its triangles that do.</summary>
+    private static IEnumerable<Mesh> Pieces(Mesh mesh)
+    {
+        if (mesh.VertexCount <= MaxVerticesPerMesh)
+        {
+            yield return mesh;
+            yield break;
+        }
+        var local = new Dictionary<int, int>();
+        var kept = new List<int>();
+        var indices = new List<int>();
+        for (var t = 0; t < mesh.IndexCount; t += 3)
+        {
+            if (kept.Count + 3 > MaxVerticesPerMesh)
+            {
+                yield return Piece(mesh, kept, indices);
+                local.Clear(); kept.Clear(); indices.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = mesh.Indices[t + k];
+                if (!local.TryGetValue(v, out var at))
+                {
+                    at = local[v] = kept.Count;
+                    kept.Add(v);
+                }
+                indices.Add(at);
+            }
+        }
+        if (indices.Count > 0) yield return Piece(mesh, kept, indices);
+    }
+
+    private static Mesh Piece(Mesh mesh, List<int> kept, List<int> indices)
+    {
+        var light = mesh.BakedLight;
+        return new Mesh(mesh.Name, kept.Select(v => mesh.Positions[v]).ToArray(), kept.Select(v => mesh.Normals[v]).ToArray(),
+            kept.Select(v => mesh.Colors[v]).ToArray(), kept.Select(v => mesh.Uvs[v]).ToArray(), indices.ToArray())
+        {
+            BakedLight = light is null ? null : kept.Select(v => light[v]).ToArray(),
+        };
     }
 }
