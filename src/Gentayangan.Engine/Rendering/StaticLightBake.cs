@@ -5,15 +5,16 @@ namespace Gentayangan.Engine.Rendering;
 /// <summary>
 /// Bakes the light of lamps that never move into a static mesh's vertices (<see cref="Mesh.BakedLight"/>),
 /// so the host shades it with an interpolated colour and no per-pixel lamp loop. Light interpolated between
-/// vertices is only as fine as the mesh, so triangles a lamp reaches are first cut into pieces no longer
-/// than <see cref="DefaultMaxEdge"/> along their longest side; the rest stay as they are. Pure and
+/// vertices is only as fine as the mesh, so triangles a lamp reaches are first halved until no side is longer
+/// than <see cref="DefaultMaxEdge"/>; the rest stay as they are. Pure and
 /// deterministic: the same mesh and lamps give the same vertices and light.
 /// </summary>
 public static class StaticLightBake
 {
     /// <summary>Longest side a lit triangle keeps, in metres: a lamp's pool spans a few of them.</summary>
-    public const float DefaultMaxEdge = 3f;
-    private const int MaxCuts = 8;
+    public const float DefaultMaxEdge = 4.5f;
+    // halvings of one triangle at most: a 64 m side still comes down to a metre
+    private const int MaxDepth = 12;
 
     /// <summary>
     /// A copy of <paramref name="mesh"/> with the light of <paramref name="lamps"/> (world space) baked in;
@@ -24,18 +25,10 @@ public static class StaticLightBake
     {
         if (!(maxEdge > 0)) throw new ArgumentOutOfRangeException(nameof(maxEdge), maxEdge, "pieces need a size");
         var o = new Output(mesh.VertexCount, mesh.IndexCount);
-        var pos = mesh.Positions;
         for (var t = 0; t + 2 < mesh.IndexCount; t += 3)
         {
-            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
-            var cuts = Cuts(pos[a], pos[b], pos[c], toWorld, lamps, maxEdge);
-            if (cuts == 1)
-            {
-                var first = o.Count;
-                o.Copy(mesh, a); o.Copy(mesh, b); o.Copy(mesh, c);
-                o.Indices.Add(first); o.Indices.Add(first + 1); o.Indices.Add(first + 2);
-            }
-            else Cut(mesh, a, b, c, cuts, o);
+            Split(Corner.Of(mesh, mesh.Indices[t]), Corner.Of(mesh, mesh.Indices[t + 1]), Corner.Of(mesh, mesh.Indices[t + 2]),
+                toWorld, lamps, maxEdge, 0, o);
         }
 
         var light = new Vector3[o.Count];
@@ -54,40 +47,60 @@ public static class StaticLightBake
         };
     }
 
-    /// <summary>Pieces per side for a triangle: 1 unless a lamp reaches it and it is longer than the limit.</summary>
-    private static int Cuts(Vector3 a, Vector3 b, Vector3 c, Matrix4x4 toWorld, IReadOnlyList<BakedLamp> lamps, float maxEdge)
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Colour, Vector2 Uv)
     {
-        var wa = Vector3.Transform(a, toWorld);
-        var wb = Vector3.Transform(b, toWorld);
-        var wc = Vector3.Transform(c, toWorld);
-        var longest = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(wa, wb), MathF.Max(Vector3.DistanceSquared(wb, wc), Vector3.DistanceSquared(wc, wa))));
-        if (longest <= maxEdge) return 1;
-        var centre = (wa + wb + wc) / 3f;
-        var radius = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, wa), MathF.Max(Vector3.DistanceSquared(centre, wb), Vector3.DistanceSquared(centre, wc))));
-        var reached = false;
-        foreach (var l in lamps)
-            if (Vector3.Distance(l.Position, centre) < l.Range + radius) { reached = true; break; }
-        return reached ? Math.Min(MaxCuts, (int)MathF.Ceiling(longest / maxEdge)) : 1;
+        public static Corner Of(Mesh m, int v) => new(m.Positions[v], m.Normals[v], m.Colors[v], m.Uvs[v]);
+
+        // p + q is the same either way round, so two triangles sharing a side get the very same midpoint
+        public static Corner Mid(in Corner p, in Corner q) => new((p.Position + q.Position) * 0.5f,
+            (p.Normal + q.Normal) * 0.5f,
+            new Color((p.Colour.R + q.Colour.R) * 0.5f, (p.Colour.G + q.Colour.G) * 0.5f,
+                (p.Colour.B + q.Colour.B) * 0.5f, (p.Colour.A + q.Colour.A) * 0.5f),
+            (p.Uv + q.Uv) * 0.5f);
     }
 
-    /// <summary>Cuts a triangle into n x n pieces on a regular grid, keeping its winding.</summary>
-    private static void Cut(Mesh mesh, int a, int b, int c, int n, Output o)
+    /// <summary>
+    /// Halves a triangle across its longest side while a lamp reaches it and that side is longer than the
+    /// limit. Cutting the longest side keeps pieces well shaped (a kerb's long sliver becomes a row, not a
+    /// grid) and matches the cuts of the neighbour across that side.
+    /// </summary>
+    private static void Split(in Corner a, in Corner b, in Corner c, Matrix4x4 toWorld, IReadOnlyList<BakedLamp> lamps,
+        float maxEdge, int depth, Output o)
     {
-        // grid point (i, j): i steps from a towards b, j from a towards c
-        var first = o.Count;
-        for (var j = 0; j <= n; j++)
-            for (var i = 0; i + j <= n; i++)
-                o.Point(mesh, a, b, c, i, j, n);
-        int At(int i, int j) => first + j * (n + 1) - j * (j - 1) / 2 + i;
-        for (var j = 0; j < n; j++)
-            for (var i = 0; i + j < n; i++)
-            {
-                o.Indices.Add(At(i, j)); o.Indices.Add(At(i + 1, j)); o.Indices.Add(At(i, j + 1));
-                if (i + j + 1 < n)
-                {
-                    o.Indices.Add(At(i + 1, j)); o.Indices.Add(At(i + 1, j + 1)); o.Indices.Add(At(i, j + 1));
-                }
-            }
+        var wa = Vector3.Transform(a.Position, toWorld);
+        var wb = Vector3.Transform(b.Position, toWorld);
+        var wc = Vector3.Transform(c.Position, toWorld);
+        var ab = Vector3.DistanceSquared(wa, wb);
+        var bc = Vector3.DistanceSquared(wb, wc);
+        var ca = Vector3.DistanceSquared(wc, wa);
+        var longest = MathF.Max(ab, MathF.Max(bc, ca));
+        if (depth >= MaxDepth || longest <= maxEdge * maxEdge || !Reached(wa, wb, wc, lamps))
+        {
+            o.Triangle(a, b, c);
+            return;
+        }
+        // rotate so the longest side runs b-c, then cut it at its middle: (a, b, m) and (a, m, c) keep the winding
+        if (longest == ab) Halve(c, a, b, toWorld, lamps, maxEdge, depth, o);
+        else if (longest == bc) Halve(a, b, c, toWorld, lamps, maxEdge, depth, o);
+        else Halve(b, c, a, toWorld, lamps, maxEdge, depth, o);
+    }
+
+    private static void Halve(in Corner a, in Corner b, in Corner c, Matrix4x4 toWorld, IReadOnlyList<BakedLamp> lamps,
+        float maxEdge, int depth, Output o)
+    {
+        var m = Corner.Mid(b, c);
+        Split(a, b, m, toWorld, lamps, maxEdge, depth + 1, o);
+        Split(a, m, c, toWorld, lamps, maxEdge, depth + 1, o);
+    }
+
+    private static bool Reached(Vector3 a, Vector3 b, Vector3 c, IReadOnlyList<BakedLamp> lamps)
+    {
+        var centre = (a + b + c) / 3f;
+        var radius = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, a),
+            MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c))));
+        foreach (var l in lamps)
+            if (Vector3.Distance(l.Position, centre) < l.Range + radius) return true;
+        return false;
     }
 
     private sealed class Output(int vertices, int indices)
@@ -99,45 +112,19 @@ public static class StaticLightBake
         public readonly List<int> Indices = new(indices);
         public int Count => Positions.Count;
 
-        public void Copy(Mesh m, int v)
+        public void Triangle(in Corner a, in Corner b, in Corner c)
         {
-            Positions.Add(m.Positions[v]);
-            Normals.Add(m.Normals[v]);
-            Colors.Add(m.Colors[v]);
-            Uvs.Add(m.Uvs[v]);
+            Indices.Add(Count); Add(a);
+            Indices.Add(Count); Add(b);
+            Indices.Add(Count); Add(c);
         }
 
-        public void Point(Mesh m, int a, int b, int c, int i, int j, int n)
+        private void Add(in Corner k)
         {
-            var wb = (float)i / n;
-            var wc = (float)j / n;
-            var wa = 1f - wb - wc;
-            var p = m.Positions;
-            // points on a side are worked out from the side alone, ends in a fixed order, so the neighbour
-            // that shares the side and is cut as finely gets the very same points
-            Vector3 at;
-            if (j == 0) at = OnSide(p[a], p[b], i, n);
-            else if (i == 0) at = OnSide(p[a], p[c], j, n);
-            else if (i + j == n) at = OnSide(p[b], p[c], j, n);
-            else at = p[a] * wa + p[b] * wb + p[c] * wc;
-            Positions.Add(at);
-            var normal = m.Normals[a] * wa + m.Normals[b] * wb + m.Normals[c] * wc;
-            Normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
-            var (ca, cb, cc) = (m.Colors[a], m.Colors[b], m.Colors[c]);
-            Colors.Add(new Color(ca.R * wa + cb.R * wb + cc.R * wc, ca.G * wa + cb.G * wb + cc.G * wc,
-                ca.B * wa + cb.B * wb + cc.B * wc, ca.A * wa + cb.A * wb + cc.A * wc));
-            Uvs.Add(m.Uvs[a] * wa + m.Uvs[b] * wb + m.Uvs[c] * wc);
+            Positions.Add(k.Position);
+            Normals.Add(k.Normal.LengthSquared() > 0 ? Vector3.Normalize(k.Normal) : Vector3.UnitY);
+            Colors.Add(k.Colour);
+            Uvs.Add(k.Uv);
         }
-
-        private static Vector3 OnSide(Vector3 from, Vector3 to, int k, int n)
-        {
-            if (Before(to, from)) (from, to, k) = (to, from, n - k);
-            if (k == 0) return from;
-            if (k == n) return to;
-            return from + (to - from) * ((float)k / n);
-        }
-
-        private static bool Before(Vector3 p, Vector3 q) =>
-            p.X != q.X ? p.X < q.X : p.Y != q.Y ? p.Y < q.Y : p.Z < q.Z;
     }
 }
