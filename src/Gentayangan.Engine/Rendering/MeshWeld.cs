@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gentayangan.Engine.Rendering;
 
@@ -9,9 +10,37 @@ namespace Gentayangan.Engine.Rendering;
 /// </summary>
 public static class MeshWeld
 {
-    private readonly record struct Key(Vector3 Position, Color Colour, Vector2 Uv, Vector3 Light);
+    private readonly struct Key(Vector3 position, Color colour, Vector2 uv, Vector3 light) : IEquatable<Key>
+    {
+        private readonly Vector3 _position = position;
+        private readonly Color _colour = colour;
+        private readonly Vector2 _uv = uv;
+        private readonly Vector3 _light = light;
+
+        // written out: the generated equality of a record goes through a comparer per field, several times slower
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public bool Equals(Key o) => _position == o._position && _uv == o._uv && _light == o._light
+            && _colour.R == o._colour.R && _colour.G == o._colour.G && _colour.B == o._colour.B && _colour.A == o._colour.A;
+
+        public override bool Equals(object? obj) => obj is Key k && Equals(k);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override int GetHashCode()
+        {
+            // + 0f turns -0 into 0, which compares equal and so must hash the same
+            var h = (uint)BitConverter.SingleToInt32Bits(_position.X + 0f);
+            h = h * 31 + (uint)BitConverter.SingleToInt32Bits(_position.Y + 0f);
+            h = h * 31 + (uint)BitConverter.SingleToInt32Bits(_position.Z + 0f);
+            h = h * 31 + (uint)BitConverter.SingleToInt32Bits(_colour.R + 0f);
+            h = h * 31 + (uint)BitConverter.SingleToInt32Bits(_light.X + 0f);
+            h = h * 31 + (uint)BitConverter.SingleToInt32Bits(_uv.X + 0f);
+            return (int)(h ^ (h >> 15));
+        }
+    }
 
     /// <summary>The welded copy; texture coordinates are kept apart only when <paramref name="textured"/>.</summary>
+    // runs once per merged mesh at start: compiled optimised at once
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh Weld(Mesh mesh, bool textured)
     {
         var n = mesh.VertexCount;

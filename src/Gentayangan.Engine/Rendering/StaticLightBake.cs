@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Gentayangan.Engine.Rendering;
 
@@ -7,7 +8,8 @@ namespace Gentayangan.Engine.Rendering;
 /// so the host shades it with an interpolated colour and no per-pixel lamp loop. Light interpolated between
 /// vertices is only as fine as the mesh, so triangles a lamp reaches are first halved until no side is longer
 /// than <see cref="DefaultMaxEdge"/>; the rest stay as they are. Pure and
-/// deterministic: the same mesh and lamps give the same vertices and light.
+/// deterministic: the same mesh and lamps give the same vertices and light. It runs once, while the town is
+/// built, so its loops are compiled optimised at once rather than first as quick unoptimised code.
 /// </summary>
 public static class StaticLightBake
 {
@@ -21,29 +23,27 @@ public static class StaticLightBake
     /// <paramref name="toWorld"/> places the mesh in the world. Triangle order is kept: a cut triangle's
     /// pieces take its place.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh Bake(Mesh mesh, Matrix4x4 toWorld, IReadOnlyList<BakedLamp> lamps, float maxEdge = DefaultMaxEdge)
     {
         if (!(maxEdge > 0)) throw new ArgumentOutOfRangeException(nameof(maxEdge), maxEdge, "pieces need a size");
-        var o = new Output(mesh.VertexCount, mesh.IndexCount);
+        // pieces add about half again as many corners in the town: room for twice as many grows no list
+        var o = new Output(mesh.IndexCount * 2, mesh.IndexCount * 2, toWorld);
+        var near = new List<BakedLamp>();
         for (var t = 0; t + 2 < mesh.IndexCount; t += 3)
         {
-            Split(Corner.Of(mesh, mesh.Indices[t]), Corner.Of(mesh, mesh.Indices[t + 1]), Corner.Of(mesh, mesh.Indices[t + 2]),
-                toWorld, lamps, maxEdge, 0, o);
-        }
-
-        var light = new Vector3[o.Count];
-        for (var v = 0; v < o.Count; v++)
-        {
-            var p = Vector3.Transform(o.Positions[v], toWorld);
-            var n = Vector3.TransformNormal(o.Normals[v], toWorld);
-            n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
-            var sum = Vector3.Zero;
-            foreach (var l in lamps) sum += LampFalloff.At(p, n, l.Position, l.Colour, l.Range);
-            light[v] = sum;
+            var a = Corner.Of(mesh, mesh.Indices[t]);
+            var b = Corner.Of(mesh, mesh.Indices[t + 1]);
+            var c = Corner.Of(mesh, mesh.Indices[t + 2]);
+            // a lamp that misses the whole triangle gives none of its pieces anything: only the others count
+            near.Clear();
+            Reaching(o.World(a.Position), o.World(b.Position), o.World(c.Position), lamps, near);
+            o.Lamps = near;
+            Split(a, b, c, maxEdge, 0, o);
         }
         return new Mesh(mesh.Name, o.Positions.ToArray(), o.Normals.ToArray(), o.Colors.ToArray(), o.Uvs.ToArray(), o.Indices.ToArray())
         {
-            BakedLight = light,
+            BakedLight = o.Light.ToArray(),
         };
     }
 
@@ -52,6 +52,7 @@ public static class StaticLightBake
         public static Corner Of(Mesh m, int v) => new(m.Positions[v], m.Normals[v], m.Colors[v], m.Uvs[v]);
 
         // p + q is the same either way round, so two triangles sharing a side get the very same midpoint
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static Corner Mid(in Corner p, in Corner q) => new((p.Position + q.Position) * 0.5f,
             (p.Normal + q.Normal) * 0.5f,
             new Color((p.Colour.R + q.Colour.R) * 0.5f, (p.Colour.G + q.Colour.G) * 0.5f,
@@ -64,47 +65,65 @@ public static class StaticLightBake
     /// limit. Cutting the longest side keeps pieces well shaped (a kerb's long sliver becomes a row, not a
     /// grid) and matches the cuts of the neighbour across that side.
     /// </summary>
-    private static void Split(in Corner a, in Corner b, in Corner c, Matrix4x4 toWorld, IReadOnlyList<BakedLamp> lamps,
-        float maxEdge, int depth, Output o)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Split(in Corner a, in Corner b, in Corner c, float maxEdge, int depth, Output o)
     {
-        var wa = Vector3.Transform(a.Position, toWorld);
-        var wb = Vector3.Transform(b.Position, toWorld);
-        var wc = Vector3.Transform(c.Position, toWorld);
+        var wa = o.World(a.Position);
+        var wb = o.World(b.Position);
+        var wc = o.World(c.Position);
         var ab = Vector3.DistanceSquared(wa, wb);
         var bc = Vector3.DistanceSquared(wb, wc);
         var ca = Vector3.DistanceSquared(wc, wa);
         var longest = MathF.Max(ab, MathF.Max(bc, ca));
-        if (depth >= MaxDepth || longest <= maxEdge * maxEdge || !Reached(wa, wb, wc, lamps))
+        if (depth >= MaxDepth || longest <= maxEdge * maxEdge || !Reached(wa, wb, wc, o.Lamps))
         {
             o.Triangle(a, b, c);
             return;
         }
         // rotate so the longest side runs b-c, then cut it at its middle: (a, b, m) and (a, m, c) keep the winding
-        if (longest == ab) Halve(c, a, b, toWorld, lamps, maxEdge, depth, o);
-        else if (longest == bc) Halve(a, b, c, toWorld, lamps, maxEdge, depth, o);
-        else Halve(b, c, a, toWorld, lamps, maxEdge, depth, o);
+        if (longest == ab) Halve(c, a, b, maxEdge, depth, o);
+        else if (longest == bc) Halve(a, b, c, maxEdge, depth, o);
+        else Halve(b, c, a, maxEdge, depth, o);
     }
 
-    private static void Halve(in Corner a, in Corner b, in Corner c, Matrix4x4 toWorld, IReadOnlyList<BakedLamp> lamps,
-        float maxEdge, int depth, Output o)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Halve(in Corner a, in Corner b, in Corner c, float maxEdge, int depth, Output o)
     {
         var m = Corner.Mid(b, c);
-        Split(a, b, m, toWorld, lamps, maxEdge, depth + 1, o);
-        Split(a, m, c, toWorld, lamps, maxEdge, depth + 1, o);
+        Split(a, b, m, maxEdge, depth + 1, o);
+        Split(a, m, c, maxEdge, depth + 1, o);
     }
 
-    private static bool Reached(Vector3 a, Vector3 b, Vector3 c, IReadOnlyList<BakedLamp> lamps)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Reached(Vector3 a, Vector3 b, Vector3 c, List<BakedLamp> lamps)
     {
-        var centre = (a + b + c) / 3f;
-        var radius = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, a),
-            MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c))));
+        var (centre, radius) = Sphere(a, b, c);
         foreach (var l in lamps)
             if (Vector3.Distance(l.Position, centre) < l.Range + radius) return true;
         return false;
     }
 
-    private sealed class Output(int vertices, int indices)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Reaching(Vector3 a, Vector3 b, Vector3 c, IReadOnlyList<BakedLamp> lamps, List<BakedLamp> into)
     {
+        var (centre, radius) = Sphere(a, b, c);
+        foreach (var l in lamps)
+            if (Vector3.Distance(l.Position, centre) < l.Range + radius) into.Add(l);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (Vector3 Centre, float Radius) Sphere(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var centre = (a + b + c) / 3f;
+        return (centre, MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(centre, a),
+            MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c)))));
+    }
+
+    private sealed class Output(int vertices, int indices, Matrix4x4 toWorld)
+    {
+        private readonly bool _inWorld = toWorld.IsIdentity;
+        public List<BakedLamp> Lamps = new();
+        public readonly List<Vector3> Light = new(vertices);
         public readonly List<Vector3> Positions = new(vertices);
         public readonly List<Vector3> Normals = new(vertices);
         public readonly List<Color> Colors = new(vertices);
@@ -112,6 +131,7 @@ public static class StaticLightBake
         public readonly List<int> Indices = new(indices);
         public int Count => Positions.Count;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Triangle(in Corner a, in Corner b, in Corner c)
         {
             Indices.Add(Count); Add(a);
@@ -119,10 +139,20 @@ public static class StaticLightBake
             Indices.Add(Count); Add(c);
         }
 
+        public Vector3 World(Vector3 p) => _inWorld ? p : Vector3.Transform(p, toWorld);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Add(in Corner k)
         {
             Positions.Add(k.Position);
-            Normals.Add(k.Normal.LengthSquared() > 0 ? Vector3.Normalize(k.Normal) : Vector3.UnitY);
+            var normal = k.Normal.LengthSquared() > 0 ? Vector3.Normalize(k.Normal) : Vector3.UnitY;
+            Normals.Add(normal);
+            var p = World(k.Position);
+            var n = _inWorld ? normal : Vector3.TransformNormal(normal, toWorld);
+            n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+            var sum = Vector3.Zero;
+            foreach (var l in Lamps) sum += LampFalloff.At(p, n, l.Position, l.Colour, l.Range);
+            Light.Add(sum);
             Colors.Add(k.Colour);
             Uvs.Add(k.Uv);
         }
