@@ -66,7 +66,7 @@ public static class StaticBatcher
             foreach (var l in lights) l.Baked |= BakedLamp.Gives(l);
         }
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var worldToRoot);
-        var made = 0;
+        var jobs = new List<Job>();
         foreach (var key in order)
         {
             var members = groups[key];
@@ -77,35 +77,52 @@ public static class StaticBatcher
                 DoubleSided = key.DoubleSided, Emission = key.Emission,
             };
             var builder = new MeshBuilder();
-            var part = 0;
+            var first = true;
             foreach (var r in members)
             {
                 if (builder.VertexCount + r.Mesh!.VertexCount > MaxVerticesPerMesh)
                 {
-                    made += Emit(root, builder, material, template.Name, ref part, key.MaxDrawDistance, bakedLamps);
+                    jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, first));
                     builder = new MeshBuilder();
+                    first = false;
                 }
                 builder.Append(r.Mesh, r.Transform.LocalToWorld * worldToRoot, r.Material!.Color);
                 r.Enabled = false;
             }
-            if (builder.VertexCount > 0)
-            {
-                made += Emit(root, builder, material, template.Name, ref part, key.MaxDrawDistance, bakedLamps);
-            }
+            if (builder.VertexCount > 0) jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, first));
+        }
+
+        // the meshes are worked out side by side (each from its own builder alone, so the result does not
+        // depend on the threads), then placed in order
+        var meshes = new Mesh[jobs.Count];
+        var toWorld = root.Transform.LocalToWorld;
+        Parallel.For(0, jobs.Count, j => meshes[j] = Prepare(jobs[j], bakedLamps, toWorld));
+        var made = 0;
+        var part = 0;
+        for (var j = 0; j < jobs.Count; j++)
+        {
+            if (jobs[j].FirstOfGroup) part = 0;
+            made += Emit(root, meshes[j], jobs[j], ref part);
         }
         return made;
     }
 
-    private static int Emit(GameObject root, MeshBuilder builder, Material material, string name, ref int part,
-        float maxDrawDistance, IReadOnlyList<BakedLamp>? bakedLamps)
+    private sealed record Job(MeshBuilder Builder, Material Material, string Name, float MaxDrawDistance, bool FirstOfGroup);
+
+    private static Mesh Prepare(Job job, IReadOnlyList<BakedLamp>? bakedLamps, Matrix4x4 toWorld)
     {
         // a merged mesh is drawn as a whole, so its own order decides what hides what: the tall first
-        builder.SortTrianglesTopFirst();
-        var mesh = builder.Build($"{BatchObjectPrefix} {name} {part}");
-        if (bakedLamps is not null && !material.Unlit)
-            mesh = StaticLightBake.Bake(mesh, root.Transform.LocalToWorld, bakedLamps);
-        mesh = MeshWeld.Weld(mesh, material.Texture is not null);
+        job.Builder.SortTrianglesTopFirst();
+        var mesh = job.Builder.Build($"{BatchObjectPrefix} {job.Name}");
+        if (bakedLamps is not null && !job.Material.Unlit)
+            mesh = StaticLightBake.Bake(mesh, toWorld, bakedLamps);
+        return MeshWeld.Weld(mesh, job.Material.Texture is not null);
+    }
+
+    private static int Emit(GameObject root, Mesh mesh, Job job, ref int part)
+    {
         var made = 0;
+        var (material, name, maxDrawDistance) = (job.Material, job.Name, job.MaxDrawDistance);
         // cutting lit triangles can take a mesh past the index limit again
         foreach (var piece in Pieces(mesh))
         {
