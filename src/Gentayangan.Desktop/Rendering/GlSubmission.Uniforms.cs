@@ -19,7 +19,13 @@ internal sealed unsafe partial class GlSubmission
         _lamps = lamps;
         _ambient = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
         lamps.PrepareFor(GlSpace.ToGl(eye));
-        fixed (byte* cells = lamps.Grid.Cells) Raylib.UpdateTexture(_gridTexture, cells);
+        const int row = LightGrid.Size * LightGrid.PerCell;
+        for (var z = 0; z < LightGrid.Size; z++)
+        {
+            Array.Copy(lamps.Grid.Cells, z * row, _gridTexels, z * row * 2, row);
+            Array.Copy(lamps.UnbakedGrid.Cells, z * row, _gridTexels, z * row * 2 + row, row);
+        }
+        fixed (byte* cells = _gridTexels) Raylib.UpdateTexture(_gridTexture, cells);
         _viewPos = GlSpace.ToGl(eye);
         _fogColor = new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B);
         var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
@@ -43,7 +49,9 @@ internal sealed unsafe partial class GlSubmission
             fixed (float* c = lamps.DirColor) Raylib.SetShaderValueV(s, v.DirColor, c, ShaderUniformDataType.Vec3, v.DirectionalLights);
         }
         Raylib.SetShaderValue(s, v.GridArea, lamps.GridArea, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s, v.LampSlots, LightGrid.PerCell, ShaderUniformDataType.Int);
+        // a mesh with baked light skips the grid altogether while every lamp near the eye is baked
+        var slots = v.Features.HasFlag(ShaderFeatures.BakedLamps) && lamps.UnbakedCount == 0 ? 0 : LightGrid.PerCell;
+        Raylib.SetShaderValue(s, v.LampSlots, slots, ShaderUniformDataType.Int);
         if (lamps.PointCount > 0)
         {
             fixed (float* p = lamps.PointPosition) Raylib.SetShaderValueV(s, v.PointPosition, p, ShaderUniformDataType.Vec3, lamps.PointCount);

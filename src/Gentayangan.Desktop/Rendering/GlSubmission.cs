@@ -25,7 +25,10 @@ internal sealed unsafe partial class GlSubmission : IDisposable
     private int _frameStamp;
     private RlMaterial _material;
     private readonly Texture2D _white;
+    // both light grids side by side: the full one, then the one of the lamps not baked in (which meshes with
+    // baked light read); one texture bound for the whole frame
     private readonly Texture2D _gridTexture;
+    private readonly byte[] _gridTexels = new byte[LightGrid.Size * LightGrid.Size * LightGrid.PerCell * 2];
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
     private bool _cullingOn = true;
@@ -51,7 +54,7 @@ internal sealed unsafe partial class GlSubmission : IDisposable
             Log.Write("Renderer: the scene shader did not compile; drawing unlit with the default shader");
             return;
         }
-        var blank = Raylib.GenImageColor(LightGrid.Size, LightGrid.Size, new Raylib_cs.Color(0, 0, 0, 0));
+        var blank = Raylib.GenImageColor(LightGrid.Size * 2, LightGrid.Size, new Raylib_cs.Color(0, 0, 0, 0));
         _gridTexture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(_gridTexture, TextureFilter.Point);
@@ -122,7 +125,7 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         var texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
         var model = GlSpace.ModelMatrix(item.LocalToWorld);
         SetCulling(!m.DoubleSided);
-        if (!Lit || !DrawDirect(mesh, m, texture, model))
+        if (!Lit || !DrawDirect(mesh, r.Mesh!, m, texture, model))
         {
             _material.Maps[0].Texture = texture;
             _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
@@ -137,9 +140,9 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         return mesh.Mesh.TriangleCount;
     }
 
-    private bool DrawDirect(GpuMesh mesh, Engine.Rendering.Material m, Texture2D texture, Matrix4x4 model)
+    private bool DrawDirect(GpuMesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material m, Texture2D texture, Matrix4x4 model)
     {
-        var v = _variants.For(m, _lamps!.DirectionalCount);
+        var v = _variants.For(m, source, _lamps!.DirectionalCount);
         if (v.FrameStamp != _frameStamp) SendFrameUniforms(v);
         if (!ReferenceEquals(v, _current))
         {

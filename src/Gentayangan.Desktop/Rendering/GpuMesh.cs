@@ -8,7 +8,8 @@ namespace Gentayangan.Desktop.Rendering;
 /// <summary>
 /// The GPU copy of an engine mesh, kept in <see cref="EngineMesh.HostHandle"/>. Uploaded once; a changed
 /// <see cref="EngineMesh.Version"/> rewrites the buffers in place when the mesh is dynamic and the size fits,
-/// and re-uploads otherwise. Normals stay behind: the scene shader takes them from the surface.
+/// and re-uploads otherwise. Normals stay behind: the scene shader takes them from the surface, and a mesh
+/// with baked lamp light sends that light in the normal slot instead.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
@@ -88,6 +89,7 @@ internal sealed unsafe class GpuMesh
             TexCoords = (float*)Raylib.MemAlloc((uint)(n * 8)),
             Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices * 2)),
+            Normals = mesh.BakedLight is null ? null : (float*)Raylib.MemAlloc((uint)(n * 12)),
         };
     }
 
@@ -97,6 +99,8 @@ internal sealed unsafe class GpuMesh
         // positions and texture coordinates are plain floats on both sides
         if ((parts & MeshParts.Positions) != 0)
             mesh.Positions.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector3>(_mesh.Vertices, n));
+        if (mesh.BakedLight is { } light && _mesh.Normals != null && (parts & MeshParts.Colors) != 0)
+            light.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector3>(_mesh.Normals, n));
         if ((parts & MeshParts.Uvs) != 0)
             mesh.Uvs.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector2>(_mesh.TexCoords, n));
         if ((parts & MeshParts.Colors) != 0)
@@ -125,6 +129,7 @@ internal sealed unsafe class GpuMesh
         {
             Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.TexCoords);
             Raylib.MemFree(_mesh.Colors); Raylib.MemFree(_mesh.Indices);
+            if (_mesh.Normals != null) Raylib.MemFree(_mesh.Normals);
         }
         _mesh = default;
         _uploaded = false;

@@ -14,7 +14,9 @@ internal sealed class LampSet
     private Vector3[] _lightPos = new Vector3[16];
     private Vector3[] _lightColour = new Vector3[16];
     private float[] _lightRange = new float[16];
+    private bool[] _lightBaked = new bool[16];
     private int _lightCount;
+    private readonly bool[] _gridLightUnbaked = new bool[LitShader.MaxPoint];
     private readonly Vector3[] _gridLightPos = new Vector3[LitShader.MaxPoint];
     private readonly float[] _gridLightRange = new float[LitShader.MaxPoint];
     private readonly int[] _byDistance = new int[LitShader.MaxPoint];
@@ -32,6 +34,10 @@ internal sealed class LampSet
     public int PointCount { get; private set; }
 
     public LightGrid Grid { get; } = new();
+    /// <summary>The same with only the lamps not baked into static meshes, for the meshes that carry baked light.</summary>
+    public LightGrid UnbakedGrid { get; } = new();
+    /// <summary>Lamps in <see cref="UnbakedGrid"/>.</summary>
+    public int UnbakedCount { get; private set; }
     /// <summary>The grid's corner (x, z), cells per metre and size, as the shader reads them.</summary>
     public Vector4 GridArea { get; private set; }
 
@@ -60,6 +66,7 @@ internal sealed class LampSet
             _lightPos = new Vector3[size];
             _lightColour = new Vector3[size];
             _lightRange = new float[size];
+            _lightBaked = new bool[size];
         }
         _lightCount = 0;
         for (var i = 0; i < points.Count; i++)
@@ -70,6 +77,7 @@ internal sealed class LampSet
             _lightPos[_lightCount] = l.Transform.Position;
             _lightColour[_lightCount] = new Vector3(c.R, c.G, c.B);
             _lightRange[_lightCount] = l.Range;
+            _lightBaked[_lightCount] = l.Baked;
             _lightCount++;
         }
     }
@@ -89,8 +97,13 @@ internal sealed class LampSet
             var c = _lightColour[i];
             PointColor[k * 3] = c.X; PointColor[k * 3 + 1] = c.Y; PointColor[k * 3 + 2] = c.Z;
             PointRange[k] = _lightRange[i];
+            _gridLightUnbaked[k] = !_lightBaked[i];
         }
         Grid.Build(eyeGl.X, eyeGl.Z, _gridLightPos.AsSpan(0, count), _gridLightRange.AsSpan(0, count));
+        UnbakedCount = 0;
+        for (var k = 0; k < count; k++) if (_gridLightUnbaked[k]) UnbakedCount++;
+        UnbakedGrid.Build(eyeGl.X, eyeGl.Z, _gridLightPos.AsSpan(0, count), _gridLightRange.AsSpan(0, count),
+            _gridLightUnbaked.AsSpan(0, count));
         GridArea = new Vector4(Grid.Origin.X, Grid.Origin.Y, 1f / LightGrid.CellSize, LightGrid.Size);
         PointCount = count;
     }

@@ -23,8 +23,12 @@ internal sealed class LightGrid
     /// <summary>GL-space x and z of the grid's corner.</summary>
     public Vector2 Origin { get; private set; }
 
-    /// <summary>Fills the grid centred on (x, z) from lights given as GL-space positions and ranges.</summary>
-    public void Build(float centreX, float centreZ, ReadOnlySpan<Vector3> positions, ReadOnlySpan<float> ranges)
+    /// <summary>
+    /// Fills the grid centred on (x, z) from lights given as GL-space positions and ranges; with
+    /// <paramref name="include"/> only the lights marked there go in (keeping their numbers).
+    /// </summary>
+    public void Build(float centreX, float centreZ, ReadOnlySpan<Vector3> positions, ReadOnlySpan<float> ranges,
+        ReadOnlySpan<bool> include = default)
     {
         // snapped to whole cells so the grid does not shimmer as the camera moves
         var ox = (MathF.Floor(centreX / CellSize) - Size / 2) * CellSize;
@@ -35,6 +39,7 @@ internal sealed class LightGrid
 
         for (var light = 0; light < positions.Length && light < 255; light++)
         {
+            if (!include.IsEmpty && !include[light]) continue;
             var p = positions[light];
             var r = ranges[light];
             var x0 = Math.Max(0, (int)MathF.Floor((p.X - r - ox) / CellSize));

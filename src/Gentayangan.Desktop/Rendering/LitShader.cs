@@ -7,6 +7,8 @@ internal enum ShaderFeatures
     None = 0,
     Textured = 1,
     Unlit = 2,
+    /// <summary>The mesh carries its static lamps' light per vertex: no per-pixel lamp loop.</summary>
+    BakedLamps = 4,
 }
 
 /// <summary>
@@ -25,14 +27,15 @@ internal static class LitShader
     /// <summary>Lamps uploaded per frame; each pixel is lit by at most <see cref="LightGrid.PerCell"/> of them.</summary>
     public const int MaxPoint = 48;
 
-    public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m) =>
+    public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m, Engine.Rendering.Mesh mesh) =>
         (m.Texture is null ? 0 : ShaderFeatures.Textured)
-        | (m.Unlit ? ShaderFeatures.Unlit : 0);
+        | (m.Unlit ? ShaderFeatures.Unlit : mesh.BakedLight is null ? 0 : ShaderFeatures.BakedLamps);
 
     private static string Defines(ShaderFeatures f, int directional) =>
         "#version 330\n"
         + (f.HasFlag(ShaderFeatures.Textured) ? "#define TEXTURED\n" : "")
         + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "")
+        + (f.HasFlag(ShaderFeatures.BakedLamps) ? $"#define BAKED\n#define GRID_COLUMN {LightGrid.Size}\n" : "#define GRID_COLUMN 0\n")
         + $"#define DIR_LIGHTS {Math.Clamp(directional, 0, MaxDirectional)}\n";
 
     public static string Vertex(ShaderFeatures f, int directional) => Defines(f, directional) + VertexBody;
@@ -48,6 +51,11 @@ internal static class LitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        #ifdef BAKED
+        // the baked lamp light rides in the normal slot: normals themselves come from the surface
+        in vec3 vertexNormal;
+        out vec3 fragLamps;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec4 fragColor;
@@ -55,7 +63,12 @@ internal static class LitShader
         out vec2 fragTexCoord;
         #endif
         #ifndef UNLIT
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
         out vec3 fragPosition;
+        // fog per corner: it changes slowly over the town's triangles, and a value the pixels only interpolate
+        // costs them less than a distance each
+        out float fragFog;
         #endif
         void main()
         {
@@ -65,6 +78,12 @@ internal static class LitShader
         #endif
         #ifndef UNLIT
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragFog = fogRange.y > 0.0
+                ? clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0)
+                : 0.0;
+        #endif
+        #ifdef BAKED
+            fragLamps = vertexNormal;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -78,13 +97,19 @@ internal static class LitShader
         #endif
         #ifndef UNLIT
         in vec3 fragPosition;
+        in float fragFog;
+        #endif
+        #ifdef BAKED
+        in vec3 fragLamps;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 ambient;
         uniform vec3 dirDirection[4];
         uniform vec3 dirColor[4];
-        uniform sampler2D texture1;   // light grid: per ground cell up to four lamp numbers + 1
+        // light grid: per ground cell up to four lamp numbers + 1; beside it (from GRID_COLUMN on) the same
+        // for the lamps not baked in
+        uniform sampler2D texture1;
         uniform vec4 gridArea;        // corner x, corner z, 1 / cell size, cells per side
         // lamp numbers per cell, as a uniform: a bound the compiler cannot see keeps the loop below a loop,
         // which the software renderer leaves as soon as every pixel of a block has run out of lamps; unrolled,
@@ -93,9 +118,7 @@ internal static class LitShader
         uniform vec3 pointPosition[48];
         uniform vec3 pointColor[48];
         uniform float pointRange[48];
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -111,29 +134,33 @@ internal static class LitShader
             vec3 light = ambient;
             for (int i = 0; i < DIR_LIGHTS; i++)
                 light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
-            vec2 cell = floor((fragPosition.xz - gridArea.xy) * gridArea.z);
-            if (cell.x >= 0.0 && cell.y >= 0.0 && cell.x < gridArea.w && cell.y < gridArea.w)
+        #ifdef BAKED
+            light += fragLamps;
+            // lamps that are not baked in (a fire pit, anything that moves) still light it per pixel, from a
+            // grid of their own, often empty
+            if (lampSlots > 0)
+        #endif
             {
-                ivec4 ids = ivec4(texelFetch(texture1, ivec2(cell), 0) * 255.0 + 0.5) - 1;
-                for (int k = 0; k < lampSlots; k++)
+                vec2 cell = floor((fragPosition.xz - gridArea.xy) * gridArea.z);
+                if (cell.x >= 0.0 && cell.y >= 0.0 && cell.x < gridArea.w && cell.y < gridArea.w)
                 {
-                    int i = ids[k];
-                    if (i < 0) break;
-                    vec3 d = pointPosition[i] - fragPosition;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    fall = fall * fall;
-                    // a little wrap so lamps also warm faces turned slightly away
-                    float facing = clamp((dot(n, d / max(dist, 0.0001)) + 0.25) / 1.25, 0.0, 1.0);
-                    light += pointColor[i] * fall * facing;
+                    ivec4 ids = ivec4(texelFetch(texture1, ivec2(cell) + ivec2(GRID_COLUMN, 0), 0) * 255.0 + 0.5) - 1;
+                    for (int k = 0; k < lampSlots; k++)
+                    {
+                        int i = ids[k];
+                        if (i < 0) break;
+                        vec3 d = pointPosition[i] - fragPosition;
+                        float dist = length(d);
+                        // the same sums as LampFalloff, which bakes the lamps that never move: keep them alike
+                        float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                        fall = fall * fall;
+                        // a little wrap so lamps also warm faces turned slightly away
+                        float facing = clamp((dot(n, d / max(dist, 0.0001)) + 0.25) / 1.25, 0.0, 1.0);
+                        light += pointColor[i] * fall * facing;
+                    }
                 }
             }
-            vec3 c = base.rgb * light + emission;
-            if (fogRange.y > 0.0)
-            {
-                float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor, f);
-            }
+            vec3 c = mix(base.rgb * light + emission, fogColor, fragFog);
             finalColor = vec4(c, base.a);
         #endif
         }

@@ -15,8 +15,9 @@ internal sealed class ShaderVariant
     public Vector3 LastEmission = new(-1);
     public Vector4 LastColor = new(-1);
 
-    private ShaderVariant(Shader shader)
+    private ShaderVariant(Shader shader, ShaderFeatures features)
     {
+        Features = features;
         Shader = shader;
         Ambient = Raylib.GetShaderLocation(shader, "ambient");
         Emission = Raylib.GetShaderLocation(shader, "emission");
@@ -38,6 +39,8 @@ internal sealed class ShaderVariant
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture1"), 1, ShaderUniformDataType.Sampler2D);
     }
 
+    public ShaderFeatures Features { get; }
+
     /// <summary>Directional lights this program adds up.</summary>
     public int DirectionalLights { get; private init; }
 
@@ -47,7 +50,7 @@ internal sealed class ShaderVariant
         var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex(features, directionalLights),
             LitShader.Fragment(features, directionalLights));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new ShaderVariant(shader) { DirectionalLights = directionalLights };
+        return new ShaderVariant(shader, features) { DirectionalLights = directionalLights };
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);

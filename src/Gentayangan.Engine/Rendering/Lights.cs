@@ -17,6 +17,12 @@ public sealed class PointLight : Component
     public float Intensity = 1f;
     public float Range = 10f;
 
+    /// <summary>
+    /// Its light was baked into static meshes (<see cref="StaticBatcher"/>): the host lights those meshes by
+    /// the baked light and no longer by this lamp. A baked lamp must not move or change.
+    /// </summary>
+    public bool Baked { get; internal set; }
+
     protected internal override void OnActivate() => Runtime.GetSystem<RenderWorld>().Add(this);
     protected internal override void OnDeactivate() => Runtime.GetSystem<RenderWorld>().Remove(this);
 }

@@ -47,6 +47,22 @@ public sealed class Mesh
     /// <summary>A mesh rewritten every frame (particles); hosts keep it in a streaming buffer.</summary>
     public bool IsDynamic { get; init; }
 
+    /// <summary>
+    /// Light from static lamps baked into each vertex (rgb), or null. A mesh that has it is lit by those lamps
+    /// through this light alone: the host shades it without its per-pixel lamp loop.
+    /// </summary>
+    public Vector3[]? BakedLight
+    {
+        get => _bakedLight;
+        init
+        {
+            if (value is not null && value.Length != Positions.Length)
+                throw new ArgumentException("baked light needs one value per vertex");
+            _bakedLight = value;
+        }
+    }
+    private readonly Vector3[]? _bakedLight;
+
     /// <summary>Slot for the host's GPU copy.</summary>
     public object? HostHandle { get; set; }
 

@@ -9,6 +9,8 @@ namespace Gentayangan.Engine.Rendering;
 /// merged mesh stays local: the host can still skip what is out of view or lost in the fog, and picks the
 /// nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
 /// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
+/// Given the lamps that never move, their light is baked into the merged meshes (<see cref="StaticLightBake"/>);
+/// then equal corners are joined (<see cref="MeshWeld"/>).
 /// </summary>
 public static class StaticBatcher
 {
@@ -27,9 +29,11 @@ public static class StaticBatcher
     /// Merges every active, enabled <see cref="MeshRenderer"/> with <see cref="MeshRenderer.Static"/> under
     /// <paramref name="root"/> (root included). The merged renderers are disabled; their objects and other
     /// components (colliders) stay. The merged meshes go on new children of the root. Returns how many meshes
-    /// were made.
+    /// were made. With <paramref name="bakeLights"/> the lit meshes carry those lights in their vertices and
+    /// the lights are marked <see cref="PointLight.Baked"/>: the host no longer lights these meshes with them
+    /// per pixel. Only lights that never move nor change belong there.
     /// </summary>
-    public static int Combine(GameObject root, float cellSize = DefaultCellSize)
+    public static int Combine(GameObject root, float cellSize = DefaultCellSize, IEnumerable<PointLight>? bakeLights = null)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "cells need a size");
         ArgumentNullException.ThrowIfNull(root);
@@ -54,8 +58,15 @@ public static class StaticBatcher
             list.Add(r);
         }
 
+        List<BakedLamp>? bakedLamps = null;
+        if (bakeLights is not null)
+        {
+            var lights = bakeLights.ToList();
+            bakedLamps = BakedLamp.From(lights);
+            foreach (var l in lights) l.Baked |= BakedLamp.Gives(l);
+        }
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var worldToRoot);
-        var made = 0;
+        var jobs = new List<Job>();
         foreach (var key in order)
         {
             var members = groups[key];
@@ -66,40 +77,108 @@ public static class StaticBatcher
                 DoubleSided = key.DoubleSided, Emission = key.Emission,
             };
             var builder = new MeshBuilder();
-            var part = 0;
+            var first = true;
             foreach (var r in members)
             {
                 if (builder.VertexCount + r.Mesh!.VertexCount > MaxVerticesPerMesh)
                 {
-                    Emit(root, builder, material, template.Name, part++, key.MaxDrawDistance);
-                    made++;
+                    jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, first));
                     builder = new MeshBuilder();
+                    first = false;
                 }
                 builder.Append(r.Mesh, r.Transform.LocalToWorld * worldToRoot, r.Material!.Color);
                 r.Enabled = false;
             }
-            if (builder.VertexCount > 0)
-            {
-                Emit(root, builder, material, template.Name, part, key.MaxDrawDistance);
-                made++;
-            }
+            if (builder.VertexCount > 0) jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, first));
+        }
+
+        // the meshes are worked out side by side (each from its own builder alone, so the result does not
+        // depend on the threads), then placed in order
+        var meshes = new Mesh[jobs.Count];
+        var toWorld = root.Transform.LocalToWorld;
+        Parallel.For(0, jobs.Count, j => meshes[j] = Prepare(jobs[j], bakedLamps, toWorld));
+        var made = 0;
+        var part = 0;
+        for (var j = 0; j < jobs.Count; j++)
+        {
+            if (jobs[j].FirstOfGroup) part = 0;
+            made += Emit(root, meshes[j], jobs[j], ref part);
         }
         return made;
     }
 
-    private static void Emit(GameObject root, MeshBuilder builder, Material material, string name, int part, float maxDrawDistance)
+    private sealed record Job(MeshBuilder Builder, Material Material, string Name, float MaxDrawDistance, bool FirstOfGroup);
+
+    private static Mesh Prepare(Job job, IReadOnlyList<BakedLamp>? bakedLamps, Matrix4x4 toWorld)
     {
-        var label = $"{BatchObjectPrefix} {name} {part}";
         // a merged mesh is drawn as a whole, so its own order decides what hides what: the tall first
-        builder.SortTrianglesTopFirst();
-        var mesh = builder.Build(label);
-        var child = new GameObject(label) { Layer = root.Layer };
-        child.Transform.SetParent(root.Transform, keepWorldPose: false);
-        child.AddComponent<MeshRenderer>(m =>
+        job.Builder.SortTrianglesTopFirst();
+        var mesh = job.Builder.Build($"{BatchObjectPrefix} {job.Name}");
+        if (bakedLamps is not null && !job.Material.Unlit)
+            mesh = StaticLightBake.Bake(mesh, toWorld, bakedLamps);
+        return MeshWeld.Weld(mesh, job.Material.Texture is not null);
+    }
+
+    private static int Emit(GameObject root, Mesh mesh, Job job, ref int part)
+    {
+        var made = 0;
+        var (material, name, maxDrawDistance) = (job.Material, job.Name, job.MaxDrawDistance);
+        // cutting lit triangles can take a mesh past the index limit again
+        foreach (var piece in Pieces(mesh))
         {
-            m.Mesh = mesh;
-            m.Material = material;
-            m.MaxDrawDistance = maxDrawDistance;
-        });
+            var label = $"{BatchObjectPrefix} {name} {part++}";
+            var child = new GameObject(label) { Layer = root.Layer };
+            child.Transform.SetParent(root.Transform, keepWorldPose: false);
+            child.AddComponent<MeshRenderer>(m =>
+            {
+                m.Mesh = piece;
+                m.Material = material;
+                m.MaxDrawDistance = maxDrawDistance;
+            });
+            made++;
+        }
+        return made;
+    }
+
+    /// <summary>The mesh itself when it fits <see cref="MaxVerticesPerMesh"/>, else runs of its triangles that do.</summary>
+    private static IEnumerable<Mesh> Pieces(Mesh mesh)
+    {
+        if (mesh.VertexCount <= MaxVerticesPerMesh)
+        {
+            yield return mesh;
+            yield break;
+        }
+        var local = new Dictionary<int, int>();
+        var kept = new List<int>();
+        var indices = new List<int>();
+        for (var t = 0; t < mesh.IndexCount; t += 3)
+        {
+            if (kept.Count + 3 > MaxVerticesPerMesh)
+            {
+                yield return Piece(mesh, kept, indices);
+                local.Clear(); kept.Clear(); indices.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = mesh.Indices[t + k];
+                if (!local.TryGetValue(v, out var at))
+                {
+                    at = local[v] = kept.Count;
+                    kept.Add(v);
+                }
+                indices.Add(at);
+            }
+        }
+        if (indices.Count > 0) yield return Piece(mesh, kept, indices);
+    }
+
+    private static Mesh Piece(Mesh mesh, List<int> kept, List<int> indices)
+    {
+        var light = mesh.BakedLight;
+        return new Mesh(mesh.Name, kept.Select(v => mesh.Positions[v]).ToArray(), kept.Select(v => mesh.Normals[v]).ToArray(),
+            kept.Select(v => mesh.Colors[v]).ToArray(), kept.Select(v => mesh.Uvs[v]).ToArray(), indices.ToArray())
+        {
+            BakedLight = light is null ? null : kept.Select(v => light[v]).ToArray(),
+        };
     }
 }

@@ -86,4 +86,37 @@ public class LampSetTests
         Assert.All(lamps.DirColor[3..], c => Assert.Equal(0, c));
         Assert.All(lamps.DirDirection[3..], d => Assert.Equal(0, d));
     }
+
+    [Fact]
+    public void Lamps_baked_into_static_meshes_stay_in_the_full_grid_and_only_the_others_go_in_the_unbaked_one()
+    {
+        PointLight? baked = null;
+        var (_, world) = Scene(s =>
+        {
+            baked = Lamp(s, new Vector3(0, 3, 0), range: 5);
+            Lamp(s, new Vector3(20, 3, 0), range: 5);
+            StaticBatcher.Combine(s.Create("empty"), bakeLights: [baked]);
+        });
+        Assert.True(baked!.Baked);
+        var lamps = new LampSet();
+        lamps.Gather(world);
+        lamps.PrepareFor(Vector3.Zero);
+
+        Assert.Equal(2, lamps.PointCount);
+        Assert.Equal(1, lamps.UnbakedCount);
+        var bakedNumber = Array.IndexOf(Positions(lamps), GlSpace.ToGl(new Vector3(0, 3, 0))) + 1;
+        var otherNumber = 3 - bakedNumber;
+        Assert.Equal(bakedNumber, CellAt(lamps.Grid, 0, 0));
+        Assert.Equal(0, CellAt(lamps.UnbakedGrid, 0, 0));
+        Assert.Equal(otherNumber, CellAt(lamps.Grid, 20, 0));
+        Assert.Equal(otherNumber, CellAt(lamps.UnbakedGrid, 20, 0));
+    }
+
+    // first lamp number of the grid cell over a GL-space ground point
+    private static byte CellAt(LightGrid grid, float x, float z)
+    {
+        var cx = (int)MathF.Floor((x - grid.Origin.X) / LightGrid.CellSize);
+        var cz = (int)MathF.Floor((z - grid.Origin.Y) / LightGrid.CellSize);
+        return grid.Cells[(cz * LightGrid.Size + cx) * LightGrid.PerCell];
+    }
 }

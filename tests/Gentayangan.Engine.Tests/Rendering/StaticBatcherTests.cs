@@ -37,12 +37,12 @@ public class StaticBatcherTests
 
         var batch = Assert.Single(Batches(root));
         var mesh = batch.Mesh!;
-        Assert.Equal(48, mesh.VertexCount);
+        Assert.Equal(16, mesh.VertexCount); // untextured: each box's corners are joined across its faces
         Assert.Equal(Color.White, batch.Material!.Color);
         Assert.Contains(new Vector3(10.5f, 0.5f, 0.5f), mesh.Positions);
         Assert.Contains(new Vector3(1f, 0.5f, 10.5f), mesh.Positions);
-        Assert.Equal(24, mesh.Colors.Count(c => c == new Color(1, 0, 0)));
-        Assert.Equal(24, mesh.Colors.Count(c => c == new Color(0, 0, 1)));
+        Assert.Equal(8, mesh.Colors.Count(c => c == new Color(1, 0, 0)));
+        Assert.Equal(8, mesh.Colors.Count(c => c == new Color(0, 0, 1)));
         Assert.False(a.Enabled);
         Assert.False(b.Enabled);
         Assert.True(a.GameObject.ActiveSelf);
@@ -88,7 +88,7 @@ public class StaticBatcherTests
         var elsewhere = AddBox(s, null!, "elsewhere", Vector3.One, m);
 
         Assert.Equal(1, StaticBatcher.Combine(root));
-        Assert.Equal(24, Assert.Single(Batches(root)).Mesh!.VertexCount);
+        Assert.Equal(8, Assert.Single(Batches(root)).Mesh!.VertexCount);
         Assert.True(moving.Enabled);
         Assert.True(hidden.Enabled);
         Assert.True(elsewhere.Enabled);
@@ -102,12 +102,12 @@ public class StaticBatcherTests
         var root = s.Create("root");
         var m = Material.Lit("m", Color.White);
         var count = StaticBatcher.MaxVerticesPerMesh / 24 + 10; // one box is 24 vertices
-        for (var i = 0; i < count; i++) AddBox(s, root.Transform, $"b{i}", new Vector3(i, 0, 0), m);
+        for (var i = 0; i < count; i++) AddBox(s, root.Transform, $"b{i}", new Vector3(i * 2, 0, 0), m); // apart: no shared corners
 
         Assert.Equal(2, StaticBatcher.Combine(root, cellSize: 1e6f));
         var batches = Batches(root);
         Assert.All(batches, b => Assert.True(b.Mesh!.VertexCount <= StaticBatcher.MaxVerticesPerMesh));
-        Assert.Equal(count * 24, batches.Sum(b => b.Mesh!.VertexCount));
+        Assert.Equal(count * 8, batches.Sum(b => b.Mesh!.VertexCount)); // each box welded to its 8 corners
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class StaticBatcherTests
 
         Assert.Equal(3, StaticBatcher.Combine(root, cellSize: 40f));
         var sizes = Batches(root).Select(b => b.Mesh!.VertexCount).OrderBy(n => n).ToArray();
-        Assert.Equal(new[] { 24, 24, 48 }, sizes);
+        Assert.Equal(new[] { 8, 8, 16 }, sizes);
         Assert.All(Batches(root), b => Assert.True(b.Mesh!.BoundsRadius < 40f));
     }
 
@@ -150,12 +150,12 @@ public class StaticBatcherTests
         var m = Material.Lit("m", Color.White);
         AddBox(s, root.Transform, "wall", new Vector3(1, 0, 1), m);
         AddBox(s, root.Transform, "flower", new Vector3(2, 0, 2), m).MaxDrawDistance = 85f;
-        AddBox(s, root.Transform, "pot", new Vector3(3, 0, 3), m).MaxDrawDistance = 85f;
+        AddBox(s, root.Transform, "pot", new Vector3(4, 0, 4), m).MaxDrawDistance = 85f; // apart: no shared corner
 
         Assert.Equal(2, StaticBatcher.Combine(root));
         var batches = Batches(root);
-        Assert.Equal(48, batches.Single(b => b.MaxDrawDistance == 85f).Mesh!.VertexCount);
-        Assert.Equal(24, batches.Single(b => b.MaxDrawDistance == 0f).Mesh!.VertexCount);
+        Assert.Equal(16, batches.Single(b => b.MaxDrawDistance == 85f).Mesh!.VertexCount);
+        Assert.Equal(8, batches.Single(b => b.MaxDrawDistance == 0f).Mesh!.VertexCount);
     }
 
     [Fact]
@@ -179,8 +179,11 @@ public class StaticBatcherTests
             var a = mesh.Positions[mesh.Indices[i]];
             var b = mesh.Positions[mesh.Indices[i + 1]];
             var c = mesh.Positions[mesh.Indices[i + 2]];
-            // each triangle keeps its own three corners in their winding: it still faces the way its normal says
-            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), mesh.Normals[mesh.Indices[i]]) > 0, $"triangle {i / 3} turned");
+            // each triangle keeps its own three corners in their winding: it still faces out of its box (or up,
+            // for the ground); welded corners are shared by faces, so their normals say nothing
+            var centroid = (a + b + c) / 3f;
+            var outward = centroid.Y == 0 ? Vector3.UnitY : centroid - (centroid.X < 5 ? new Vector3(3, 1, 5) : new Vector3(7, 1, 5));
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), outward) > 0, $"triangle {i / 3} turned");
             tops.Add(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
             owners.Add(mesh.Colors[mesh.Indices[i]]);
         }
@@ -194,5 +197,34 @@ public class StaticBatcherTests
         Assert.Equal(new[] { 0f, 0f }, tops.TakeLast(2));
         Assert.All(owners.TakeLast(2), c => Assert.Equal(Color.White, c));
         Assert.False(red.Enabled || blue.Enabled);
+    }
+
+    [Fact]
+    public void Given_lamps_the_lit_batches_carry_their_light_and_the_lamps_are_marked_baked()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        AddBox(s, root.Transform, "lit", new Vector3(0, 0, 0), Material.Lit("m", Color.White));
+        AddBox(s, root.Transform, "sky", new Vector3(1, 0, 0), new Material("flat", Color.White) { Unlit = true });
+        var lamp = s.Create("lamp", localPosition: new Vector3(0, 3, 0)).AddComponent<PointLight>(l => l.Range = 6);
+        var off = s.Create("off", localPosition: new Vector3(0, 3, 0)).AddComponent<PointLight>(l => l.Intensity = 0);
+
+        Assert.Equal(2, StaticBatcher.Combine(root, bakeLights: [lamp, off]));
+        var lit = Batches(root).Single(b => !b.Material!.Unlit).Mesh!;
+        Assert.NotNull(lit.BakedLight);
+        Assert.Contains(lit.BakedLight!, l => l.X > 0);
+        Assert.Null(Batches(root).Single(b => b.Material!.Unlit).Mesh!.BakedLight); // unlit surfaces take no light
+        Assert.True(lamp.Baked);
+        Assert.False(off.Baked); // it gave nothing, so meshes must still be lit by it once it is turned up
+    }
+
+    [Fact]
+    public void Without_lamps_nothing_is_baked()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        AddBox(s, root.Transform, "lit", Vector3.Zero, Material.Lit("m", Color.White));
+        StaticBatcher.Combine(root);
+        Assert.Null(Assert.Single(Batches(root)).Mesh!.BakedLight);
     }
 }

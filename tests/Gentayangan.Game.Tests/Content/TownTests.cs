@@ -145,6 +145,9 @@ public class TownTests
         Assert.All(all.Where(r => r.Name != "" && !r.GameObject.Name.StartsWith(StaticBatcher.BatchObjectPrefix)), r => Assert.True(r.Static && !r.Enabled));
         var renderers = all.Where(r => r.Enabled).ToList();
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount < 65536, $"{r.Mesh.Name} too big for 16-bit indices"));
+        // the lamps never move: their light is baked into every lit merged mesh, and they are marked so
+        Assert.All(lights, l => Assert.True(l.Baked));
+        Assert.All(renderers, r => Assert.Equal(!r.Material!.Unlit, r.Mesh!.BakedLight is not null));
         // about one mesh per material kind and 40 m cell of the ~280 m map: far fewer than the objects
         Assert.InRange(renderers.Count, 3, 150);
         Assert.True(scene.Environment.Stars);

@@ -67,7 +67,8 @@ public static partial class TownBuilder
         }
         Moon(scene, root.Transform);
         TownColliders.Build(scene, root.Transform, kit.Boxes);
-        StaticBatcher.Combine(geometry);
+        // the lamps never move: their light goes into the town's vertices once
+        StaticBatcher.Combine(geometry, bakeLights: lights.GetComponentsInChildren<PointLight>());
 
         return new TownLayout
         {

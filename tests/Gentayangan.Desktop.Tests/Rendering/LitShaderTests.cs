@@ -1,0 +1,40 @@
+using System.Numerics;
+using Gentayangan.Desktop.Rendering;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Rendering;
+
+namespace Gentayangan.Desktop.Tests.Rendering;
+
+public class LitShaderTests
+{
+    private static Mesh Box(bool baked)
+    {
+        var m = Primitives.Get(PrimitiveShape.Box);
+        return new Mesh("box", m.Positions, m.Normals, m.Colors, m.Uvs, m.Indices)
+        {
+            BakedLight = baked ? new Vector3[m.VertexCount] : null,
+        };
+    }
+
+    [Theory]
+    [InlineData(true, false, 4)]   // a merged town mesh (BakedLamps): no per-pixel loop over its lamps
+    [InlineData(false, false, 0)]  // a kid, a pickup: lit per pixel by the grid's lamps
+    [InlineData(true, true, 2)]    // unlit takes no light at all, baked or not
+    [InlineData(false, true, 2)]
+    public void Meshes_with_baked_light_take_the_variant_without_their_lamps_and_the_rest_keep_the_lamp_loop(bool baked, bool unlit, int expected)
+    {
+        var material = new Material("m", Color.White) { Unlit = unlit };
+        Assert.Equal((ShaderFeatures)expected, LitShader.FeaturesOf(material, Box(baked)));
+    }
+
+    [Fact]
+    public void The_baked_variant_adds_the_vertex_light_and_reads_only_the_grid_of_lamps_not_baked_in()
+    {
+        var baked = LitShader.Vertex(ShaderFeatures.BakedLamps, 1) + LitShader.Fragment(ShaderFeatures.BakedLamps, 1);
+        var plain = LitShader.Fragment(ShaderFeatures.None, 1);
+        Assert.Contains("#define BAKED", baked);
+        Assert.Contains($"#define GRID_COLUMN {LightGrid.Size}", baked);
+        Assert.DoesNotContain("#define BAKED", plain);
+        Assert.Contains("#define GRID_COLUMN 0", plain);
+    }
+}
