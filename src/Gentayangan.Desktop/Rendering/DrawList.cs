@@ -49,10 +49,16 @@ internal sealed class DrawList
                 Culled++;
                 continue;
             }
-            var item = new DrawItem(r, l2w, centre, radius, Vector3.Distance(centre, eye));
-            (material.Transparent ? _transparent : _opaque).Add(item);
+            var distance = Vector3.Distance(centre, eye);
+            Add(new DrawItem(r, material, l2w, centre, radius, distance));
+            // further slots draw the same mesh again in their order; an empty slot draws nothing
+            var extra = r.ExtraMaterials;
+            for (var slot = 0; slot < extra.Length; slot++)
+                if (extra[slot] is { } more) Add(new DrawItem(r, more, l2w, centre, radius, distance));
         }
     }
+
+    private void Add(in DrawItem item) => (item.Material.Transparent ? _transparent : _opaque).Add(item);
 
     /// <summary>Puts the collected items in drawing order.</summary>
     public void Sort()

@@ -121,7 +121,7 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         var r = item.Renderer;
         var mesh = GpuMesh.For(r.Mesh!, _meshes);
         if (mesh is null) return 0;
-        var m = r.Material!;
+        var m = item.Material;
         var texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
         var model = GlSpace.ModelMatrix(item.LocalToWorld);
         SetCulling(!m.DoubleSided);

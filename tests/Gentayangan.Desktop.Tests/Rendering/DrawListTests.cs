@@ -121,6 +121,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Each_filled_material_slot_draws_the_mesh_again_in_slot_order()
+    {
+        var view = new View();
+        var decal = Material.Lit("decal", Color.White);
+        var glow = Material.Lit("glow", new Color(1, 1, 1, 0.5f));
+        glow.Transparent = true;
+        var r = view.Box("sign", 0, 10);
+        r.ExtraMaterials = [decal, null, glow];
+
+        var list = view.Collect();
+        Assert.Equal([r.Material!, decal], list.Opaque.ToArray().Select(i => i.Material));
+        Assert.Equal([glow], list.Transparent.ToArray().Select(i => i.Material));
+        Assert.All(list.Opaque.ToArray(), i => Assert.Same(r, i.Renderer));
+    }
+
+    [Fact]
     public void Opaque_items_go_nearest_surface_first_and_transparent_ones_farthest_centre_first()
     {
         var view = new View();
