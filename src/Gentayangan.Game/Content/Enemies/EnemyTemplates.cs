@@ -111,8 +111,7 @@ public static class EnemyTemplates
         EnemyDefeat.Wire(d, EnemyDefeat.Guard("SisaPenjaga", loot, null), Vector3.Zero);
 
         // the guard wakes when the ghost comes near and goes home when it gets away
-        Zone(e.Root, "PemicuTarung", GuardEngage).OnEnter.Add(e.Movement, m => m.v_Active());
-        Zone(e.Root, "BatasTarung", GuardLeave).OnExit.Add(e.Movement, m => m.v_Reset());
+        e.Root.AddComponent<EngageDistance>(x => { x.Movement = e.Movement; x.Engage = GuardEngage; x.Leave = GuardLeave; });
         return e.Root;
     }
 
@@ -219,14 +218,6 @@ public static class EnemyTemplates
         v.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; });
         v.SetActive(false);
         return v;
-    }
-
-    private static SarvokDevTriggerEvent Zone(GameObject root, string name, float radius)
-    {
-        var go = root.CreateChild(name, new Vector3(0, 1f, 0));
-        go.Layer = GameLayers.PlayerArea;
-        go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; });
-        return go.AddComponent<SarvokDevTriggerEvent>(t => t.TagObjct = GameTags.Player);
     }
 
     /// <summary>
