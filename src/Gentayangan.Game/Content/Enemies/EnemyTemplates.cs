@@ -223,7 +223,7 @@ public static class EnemyTemplates
     /// <summary>
     /// The clip events of <paramref name="kind"/> by state, from its event times: hit windows switch the
     /// state's volume, fire and release throw the projectile, the stomp's impact opens the shock ring, the
-    /// roar, flaps and footfalls sound; knock-up and stand-up switch every volume off.
+    /// roar, flaps and footfalls sound; knock-up, stand-up and the plain moves switch every volume off.
     /// </summary>
     public static Dictionary<string, List<AnimationEvent>> Events(EnemyKind kind)
     {
@@ -265,8 +265,9 @@ public static class EnemyTemplates
                     break;
             }
         }
-        Add(KnockUp, new AnimationEvent(0f, nameof(EnemyHitSwitch.v_HitOffAll)));
-        Add(Standing, new AnimationEvent(0f, nameof(EnemyHitSwitch.v_HitOffAll)));
+        // an attack cut short (a knock-up, a reset, a patrol step) leaves no volume on
+        foreach (var state in new[] { KnockUp, Standing, Idle, Walk, Chase })
+            Add(state, new AnimationEvent(0f, nameof(EnemyHitSwitch.v_HitOffAll)));
         return map;
     }
 
