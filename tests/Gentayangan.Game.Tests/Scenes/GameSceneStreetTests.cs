@@ -73,7 +73,9 @@ public class GameSceneStreetTests
         var chased = false;
         var attacked = false;
         var frames = 0;
-        while (r.Player.PlayerHP >= max && frames++ < 60 * 15)
+        // another kid may hurt the ghost first, and a thrower's sandal can sail over a ghost this near (only its
+        // stone lands): wait for this kid's own chase, attack and a hit, for as long as a few throws take
+        while (!(r.Player.PlayerHP < max && chased && attacked) && frames++ < 60 * 30)
         {
             r.Frames(1);
             chased |= kid.Ngejar;

@@ -31,6 +31,19 @@ public static class EnemyArena
         return root;
     }
 
+    /// <summary>
+    /// The arena of the boss that <paramref name="area"/> keeps (it is a copy, replaced after each defeat): the
+    /// triggers call the boss the area holds at that moment.
+    /// </summary>
+    public static GameObject Build(Scene scene, SistemSpawnArea area, string name, Vector3 centre, GameObject? parent = null)
+    {
+        var root = scene.Create("Arena" + name, parent?.Transform, centre);
+        var link = root.AddComponent<ArenaBoss>(a => a.Area = area);
+        Zone(root, "PemicuTarung", EngageRadius).OnEnter.Add(link, l => l.v_Masuk());
+        Zone(root, "BatasArena", LeaveRadius).OnExit.Add(link, l => l.v_Keluar());
+        return root;
+    }
+
     private static SarvokDevTriggerEvent Zone(GameObject root, string name, float radius)
     {
         var go = root.CreateChild(name);

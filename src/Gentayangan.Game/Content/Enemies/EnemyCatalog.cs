@@ -33,16 +33,21 @@ public static class EnemyCatalog
     /// <summary>
     /// Builds the kind's model under <paramref name="parent"/>: a child object named after the kind that carries
     /// the parts, an animator with every state, and one combined renderer (a few draw calls, not one per part).
-    /// Nothing plays until a state is asked for.
+    /// Nothing plays until a state is asked for. <paramref name="events"/> gives the events of a state's clip
+    /// (the clips are shared and carry none of their own).
     /// </summary>
-    public static EnemyRig Build(EnemyKind kind, GameObject parent)
+    public static EnemyRig Build(EnemyKind kind, GameObject parent, Func<string, IReadOnlyList<AnimationEvent>>? events = null)
     {
         var entry = Of(kind);
         var root = parent.CreateChild(kind.ToString());
         var rig = entry.BuildParts(root);
         root.AddComponent<Animator>(a =>
         {
-            foreach (var (name, clip) in entry.Clips()) a.AddState(name, clip);
+            foreach (var (name, clip) in entry.Clips())
+            {
+                var ev = events?.Invoke(name);
+                a.AddState(name, ev is { Count: > 0 } ? new AnimationClip(clip.Name, clip.Length, clip.Loop, clip.Curves, ev) : clip);
+            }
         });
         root.AddComponent<CombinedMeshRenderer>();
         return rig;

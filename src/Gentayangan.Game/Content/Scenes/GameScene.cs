@@ -40,6 +40,7 @@ public static partial class GameScene
         public required SarvokDevComboAttack Combo;
         public required RestartPrompt Restart;
         public required StreetLifeInfo Street;
+        public required EnemyParts Enemies;
     }
 
     // what this scene keeps per runtime (see GameState)
@@ -107,11 +108,13 @@ public static partial class GameScene
         });
         system.AddComponent<TownNavBake>(b => { b.Min = NavMin; b.Max = NavMax; });
         var street = StreetLife.Populate(scene, town);
+        var enemies = BuildEnemies(scene, town, hud, street.Loot);
 
         var parts = new Parts
         {
             Town = town, Hud = hud, Player = ghosts.Controller, Ghosts = ghosts, Game = game, Sounds = sounds,
             Cooldowns = cooldowns, Combo = ghosts.Combo, Restart = restart, Street = street,
+            Enemies = enemies,
         };
         Wire(parts, bank);
         runtime.State<SceneState>().Last = parts;

@@ -93,7 +93,8 @@ public static partial class TownBuilder
             [
                 new("Pasar", new(-14f, RoadY, -7f)),
                 new("Lapangan", new(50f, GroundY, -55f)),
-                new("Kuburan", new(81f, GroundY, 41f)),
+                // the kids keep to the north of the clearing: its centre is the winged beast's
+                new("Kuburan", new(81f, GroundY, 47f)),
                 new("JalanUtara", new(20f, RoadY, 40f)),
                 new("JalanSelatan", new(-20f, RoadY, -45f)),
                 new("JalanTimur", new(45f, RoadY, -7f)),
@@ -115,6 +116,15 @@ public static partial class TownBuilder
             BreakableSpots = c.Breakables,
             CemeteryArena = new(81f, GroundY, 41f),
             HillClearing = new(-65f, HillTier1Top, 52f),
+            GuardPosts =
+            [
+                // just inside the cemetery gate, either side of the path in
+                new("GerbangKuburan", new(68.5f, GroundY, 38.3f)), new("GerbangKuburan", new(68.5f, GroundY, 41.7f)),
+                // at the foot of the first hill steps
+                new("JalanBukit", new(-62.6f, GroundY, 42.5f)), new("JalanBukit", new(-57.4f, GroundY, 42.5f)),
+                // before the temple's north steps
+                new("Candi", new(-63.5f, GroundY, -56.5f)), new("Candi", new(-56.5f, GroundY, -56.5f)),
+            ],
             Colliders = kit.Boxes,
             Triangles = kit.TriangleCount,
             Renderers = kit.RendererCount,

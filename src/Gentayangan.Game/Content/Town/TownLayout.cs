@@ -37,6 +37,8 @@ public sealed record TownLayout
     public required IReadOnlyList<Vector3> BreakableSpots { get; init; }
     public required Vector3 CemeteryArena { get; init; }
     public required Vector3 HillClearing { get; init; }
+    /// <summary>Where the guards stand, in pairs named by their post: the cemetery gate, the hill path, the temple.</summary>
+    public IReadOnlyList<TownSpot> GuardPosts { get; init; } = [];
 
     public required IReadOnlyList<TownBox> Colliders { get; init; }
     public required int Triangles { get; init; }
