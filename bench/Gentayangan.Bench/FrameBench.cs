@@ -34,10 +34,9 @@ public static class FrameBench
         var host = new HeadlessHost(runtime, 1f / 60f);
         var warmup = Steady.WarmUp(() => host.Run(1));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var gcs = GC.CollectionCount(0);
         var cost = Steady.Time(() => host.Run(1), frames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = cost.AllocatedBytes;
 
         Console.WriteLine("== frame ==");
         Console.WriteLine($"{objects} objects with a per-frame component, {frames} frames after {warmup} warm-up frames");

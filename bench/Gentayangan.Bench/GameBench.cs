@@ -58,10 +58,9 @@ public static class GameBench
             r.Input.SetAxis("Vertical", MathF.Cos(t * 0.5f));
         };
         var warmup = Steady.WarmUp(() => host.Run(1));
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var gcs = GC.CollectionCount(0);
         var cost = Steady.Time(() => host.Run(1), frames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = cost.AllocatedBytes;
         Console.WriteLine($"headless frame of the full scene: {cost.WallMs:F3} ms mean ({cost.CpuMs:F3} ms CPU) over {frames} frames " +
                           $"after {warmup} warm-up frames (target < 1.5 ms)");
         Console.WriteLine($"allocated: {(double)allocated / frames:F0} bytes per frame, gen0 collections: {GC.CollectionCount(0) - gcs}");

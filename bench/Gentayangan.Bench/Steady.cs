@@ -5,8 +5,11 @@ namespace Gentayangan.Bench;
 
 /// <summary>What a stretch of frames cost: wall time and the process's CPU time over all threads (a software
 /// rasteriser's threads included), both per frame. CPU time holds up better on a shared, busy machine.</summary>
-public readonly record struct FrameCost(int Frames, double WallMs, double CpuMs)
+public readonly record struct FrameCost(int Frames, double WallMs, double CpuMs, long AllocatedBytes = 0)
 {
+    /// <summary>Bytes allocated on the timing thread by the frames alone (reading the CPU clock allocates too).</summary>
+    public double BytesPerFrame => (double)AllocatedBytes / Frames;
+
     public double Fps => 1000.0 / WallMs;
     public override string ToString() => $"{WallMs:F2} ms wall, {CpuMs:F2} ms CPU (all threads) a frame, {Fps:F0} fps";
 }
@@ -56,11 +59,13 @@ public static class Steady
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu = process.TotalProcessorTime;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var f = 0; f < frames; f++) frame();
         var wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         process.Refresh();
-        return new FrameCost(frames, wall / frames, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames);
+        return new FrameCost(frames, wall / frames, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, allocated);
     }
 
     /// <summary>The process's CPU time so far, all threads, in milliseconds.</summary>
