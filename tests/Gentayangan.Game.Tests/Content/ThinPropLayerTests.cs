@@ -48,7 +48,7 @@ public class ThinPropLayerTests
         Assert.True(physics.GetLayerCollision(GameLayers.ThinProp, GameLayers.Solid)); // kids bump into posts
         Assert.True(physics.GetLayerCollision(GameLayers.ThinProp, GameLayers.Player));
 
-        var mask = ((PhysicsObstruction)r.Parts.Ghosts.ThirdPerson.Obstruction!).LayerMask;
+        var mask = ((PhysicsCameraObstruction)r.Parts.Ghosts.ThirdPerson.Obstruction!).LayerMask;
         Assert.Equal(0, mask & (1 << GameLayers.ThinProp));
         Assert.NotEqual(0, mask & (1 << GameLayers.Default));
     }
