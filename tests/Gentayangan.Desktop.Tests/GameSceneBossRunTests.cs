@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Gentayangan.Desktop.Tests.Support;
+using System.Numerics;
 using Gentayangan.Game.Content.Enemies;
 
 namespace Gentayangan.Desktop.Tests;
@@ -9,6 +10,7 @@ namespace Gentayangan.Desktop.Tests;
 public class GameSceneBossRunTests
 {
     private static readonly string Script = Path.Combine(AppContext.BaseDirectory, "Scripts", "cemetery-beast.txt");
+    private static readonly string WalkOut = Path.Combine(AppContext.BaseDirectory, "Scripts", "cemetery-walk-out.txt");
 
     private static JsonElement Object(JsonDocument doc, string path) =>
         doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == path);
@@ -40,4 +42,34 @@ public class GameSceneBossRunTests
         Assert.True(Object(doc, "HUD/BarBos/PanelBos").GetProperty("activeInHierarchy").GetBoolean());
         Assert.Equal(EnemyNames.NagaBersayap, Fields(Object(doc, "HUD/BarBos/PanelBos/Nama"), "UiText").GetProperty("Text").GetString());
     }
+
+    [Fact]
+    public void Walking_out_past_the_arena_ring_sends_the_beast_home_at_full_health_and_hides_its_bar()
+    {
+        using var dir = new TempFolder();
+        var dump = dir.File("walk-out.json");
+        var r = DesktopProcess.Run(["--headless", "--frames", "4200", "--input-script", WalkOut, "--dump-scene", dump,
+            "--data-dir", dir.Path, "--seed", "3"], timeoutSeconds: 240);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains(File.ReadAllLines(Path.Combine(dir.Path, "gentayangan.log")), l => l.Contains("Mush Aktif"));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        // the arena sits on the town's cemetery clearing
+        var arena = Position(Object(doc, "MusuhBersenjata/ArenaNaga"));
+        Assert.True(Flat(Object(doc, "Player"), arena) > EnemyArena.LeaveRadius, "the ghost is outside the arena's ring");
+        var beast = Object(doc, "MusuhNagaBersayap");
+        Assert.False(Fields(beast, "En_Musuh_Movement").GetProperty("IsActive").GetBoolean());
+        Assert.True(Flat(beast, arena) < EnemyArena.EngageRadius, "the beast is back at its clearing");
+        var health = Fields(Object(doc, "MusuhNagaBersayap/Badan"), "En_Dmg_Control");
+        Assert.Equal(health.GetProperty("MaxHP").GetInt32(), health.GetProperty("Darah").GetInt32());
+        Assert.False(Object(doc, "HUD/BarBos/PanelBos").GetProperty("activeInHierarchy").GetBoolean());
+    }
+
+    private static Vector2 Position(JsonElement obj)
+    {
+        var p = obj.GetProperty("position");
+        return new((float)p.GetProperty("x").GetDouble(), (float)p.GetProperty("z").GetDouble());
+    }
+
+    private static float Flat(JsonElement obj, Vector2 to) => Vector2.Distance(Position(obj), to);
 }
