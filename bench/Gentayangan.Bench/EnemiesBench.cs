@@ -51,29 +51,17 @@ public static class EnemiesBench
         }
         var warmUp = Steady.WarmUp(() => rt.Step(Dt));
 
-        var costs = new double[Frames];
-        var allocated = 0L;
         var attacks0 = _attacks;
         var gcs = GC.CollectionCount(0);
-        var cpu = 0.0;
-        for (var i = 0; i < Frames; i++)
-        {
-            var cost = Steady.Time(() => rt.Step(Dt), 1);
-            costs[i] = cost.WallMs;
-            cpu += cost.CpuMs;
-            allocated += cost.AllocatedBytes;
-        }
-        var sorted = costs.OrderBy(c => c).ToArray();
+        var series = Steady.EachFrame(() => rt.Step(Dt), Frames);
         var live = rt.ActiveScene.FindComponents<En_Musuh_Movement>().ToList();
         Console.WriteLine("== enemies ==");
         Console.WriteLine($"  scene \"{GameScene.SceneName}\" built in {build:0} ms; {parts.Street.Areas.Count} kid spawn areas, capacity {parts.Street.Capacity}; {warmUp} warm-up frames");
         Console.WriteLine($"  {enemies.Count} armed enemies engaged on stand-in targets; after {Frames} frames {live.Count(m => m.IsActive)} of {live.Count} still engaged, " +
                           $"{_attacks - attacks0} attacks started in the timed frames");
-        Console.WriteLine($"  headless frame   mean {costs.Average(),7:0.000} ms (target under 2)   p99 {sorted[(int)(Frames * 0.99)],7:0.000} ms (target under 5)" +
-                          $"   max {sorted[^1]:0.000} ms   CPU {cpu / Frames:0.000} ms (all threads)");
-        Console.WriteLine($"  allocated        {(double)allocated / Frames,7:0.0} bytes/frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
+        Console.WriteLine(series.Report(GC.CollectionCount(0) - gcs));
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Steady.HasDisplay)
         {
             Console.WriteLine("  drawn: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the drawn frame rate");
             return;

@@ -25,7 +25,7 @@ public static class GameBench
     {
         Console.WriteLine("== game ==");
         Headless();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Steady.HasDisplay)
         {
             Console.Error.WriteLine("game: no display for the drawn part; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;

@@ -75,7 +75,7 @@ public static class PresentationBench
         Console.WriteLine($"  CPU, all threads          {cpu,8:0.0000} ms/frame");
         Console.WriteLine($"  allocated                 {(double)allocated / Frames,8:0.0} bytes/frame (target 0)");
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Steady.HasDisplay)
         {
             Console.WriteLine("  drawn: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the drawn frame time");
             return;

@@ -14,6 +14,23 @@ public readonly record struct FrameCost(int Frames, double WallMs, double CpuMs,
     public override string ToString() => $"{WallMs:F2} ms wall, {CpuMs:F2} ms CPU (all threads) a frame, {Fps:F0} fps";
 }
 
+/// <summary>Each frame of a stretch timed on its own, for the mean and the tail, with what the frames allocated.</summary>
+public sealed record FrameSeries(double[] Costs, long AllocatedBytes, double CpuMsPerFrame)
+{
+    private readonly double[] _sorted = Costs.Order().ToArray();
+    public int Frames => Costs.Length;
+    public double Mean => Costs.Average();
+    public double P99 => _sorted[(int)(Frames * 0.99)];
+    public double Max => _sorted[^1];
+    public double BytesPerFrame => (double)AllocatedBytes / Frames;
+
+    /// <summary>The two report lines the headless scene benches print.</summary>
+    public string Report(int gen0Collections) =>
+        $"  headless frame   mean {Mean,7:0.000} ms (target under 2)   p99 {P99,7:0.000} ms (target under 5)" +
+        $"   max {Max:0.000} ms   CPU {CpuMsPerFrame:0.000} ms (all threads)\n" +
+        $"  allocated        {BytesPerFrame,7:0.0} bytes/frame, gen0 collections: {gen0Collections}";
+}
+
 /// <summary>
 /// Benchmarks measure the steady state: warm-up runs by time, at least two seconds and until tiered compilation
 /// settles (no new methods compiled for half a second), at most ten seconds.
@@ -67,6 +84,29 @@ public static class Steady
         process.Refresh();
         return new FrameCost(frames, wall / frames, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, allocated);
     }
+
+    /// <summary>Times each of <paramref name="frames"/> frames on its own (no warm-up); the CPU clock is read
+    /// once around them all, allocations are counted over the frames alone.</summary>
+    public static FrameSeries EachFrame(Action frame, int frames)
+    {
+        var costs = new double[frames];
+        var allocated = 0L;
+        var cpu0 = CpuMs();
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            frame();
+            costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return new FrameSeries(costs, allocated, (CpuMs() - cpu0) / frames);
+    }
+
+    /// <summary>Whether a window can be opened (drawn benches need a display, e.g. xvfb-run).</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The process's CPU time so far, all threads, in milliseconds.</summary>
     public static double CpuMs()

@@ -47,20 +47,8 @@ public static class StreetBench
         var warmUp = Steady.WarmUp(() => rt.Step(Dt));
 
         var kids = rt.ActiveScene.FindComponents<MusuhBocil>().Count();
-        var costs = new double[Frames];
-        var allocated = 0L;
         var gcs = GC.CollectionCount(0);
-        var cpu0 = Steady.CpuMs();
-        for (var i = 0; i < Frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            rt.Step(Dt);
-            costs[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        var cpu = (Steady.CpuMs() - cpu0) / Frames;
-        var sorted = costs.OrderBy(c => c).ToArray();
+        var series = Steady.EachFrame(() => rt.Step(Dt), Frames);
         var kidsAfter = rt.ActiveScene.FindComponents<MusuhBocil>().Count();
         var startled = rt.ActiveScene.FindComponents<MusuhBocil>().Count(k => k.Kaget);
         Console.WriteLine("== street ==");
@@ -69,11 +57,9 @@ public static class StreetBench
             ? "  baseline: the game scene with its kids and breakables removed"
             : $"  {life.Areas.Count} spawn areas, capacity {life.Capacity}; {kids} kids after warm-up, {kidsAfter} after {Frames} frames " +
               $"({startled} startled); {life.Breakables.Count} breakables; {warmUp} warm-up frames");
-        Console.WriteLine($"  headless frame   mean {costs.Average(),7:0.000} ms (target under 2)   p99 {sorted[(int)(Frames * 0.99)],7:0.000} ms (target under 5)" +
-                          $"   max {sorted[^1]:0.000} ms   CPU {cpu:0.000} ms (all threads)");
-        Console.WriteLine($"  allocated        {(double)allocated / Frames,7:0.0} bytes/frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
+        Console.WriteLine(series.Report(GC.CollectionCount(0) - gcs));
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Steady.HasDisplay)
         {
             Console.WriteLine("  drawn: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the drawn frame rate");
             return;
