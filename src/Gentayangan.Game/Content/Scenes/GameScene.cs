@@ -148,6 +148,7 @@ public static partial class GameScene
             a.Loop = true;
             a.PlayOnStart = true;
             a.Volume = 0.22f;
+            a.Channel = Engine.Audio.AudioChannel.Music; // the night ambience stays an effect: part of the world
         });
         return sounds;
     }
