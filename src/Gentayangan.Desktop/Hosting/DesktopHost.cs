@@ -36,7 +36,8 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     private bool _stepped;
     private bool _captured;
     private readonly Action _stepNext;
-    private readonly RenderScaler? _scaler;
+    private RenderScaler? _scaler;
+    private volatile bool _renderScaleChanged;
     private readonly HostRequestApplier _hostRequests;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
@@ -90,6 +91,19 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         _font = Raylib.GetFontDefault();
         Overlays.Add(_ui);
         ShowStoreNotice();
+        // the settings screen writes the render scale while the game runs: it takes effect at the next frame
+        if (_runtime.GetService<StoredSettings>() is { } stored)
+            stored.Changed += key => _renderScaleChanged |= key is RenderScaleSetting.PercentKey or RenderScaleSetting.AutoKey;
+    }
+
+    private void ApplyStoredRenderScale()
+    {
+        if (!_renderScaleChanged) return;
+        _renderScaleChanged = false;
+        var scale = RenderScaleSetting.Resolve(null, _runtime.GetService<StoredSettings>());
+        _scaler = scale.Auto ? new RenderScaler() : null;
+        _renderer.Scale = (_scaler?.Scale ?? scale.Percent / 100f);
+        Log.Write($"3D render scale: {(scale.Auto ? "automatic" : $"{scale.Percent}%")}");
     }
 
     // the store can also fall silent mid-game (disk full), so this is asked every frame
@@ -163,6 +177,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         _settings.Script?.BeforeFrame(_runtime, dt);
         _runtime.Step(dt);
         _hostRequests.Apply(_runtime.Host);
+        ApplyStoredRenderScale();
         _settings.InputLog?.AfterFrame(_runtime.Input);
         _audio.Update(_runtime.GetSystem<AudioSystem>());
         ShowStoreNotice();
