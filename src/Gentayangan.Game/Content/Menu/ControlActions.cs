@@ -10,10 +10,10 @@ public static class ControlActions
 {
     public static readonly AksiKontrol[] All =
     [
-        new("maju", "Maju", Key.W),
-        new("mundur", "Mundur", Key.S),
-        new("kiri", "Kiri", Key.A),
-        new("kanan", "Kanan", Key.D),
+        new("maju", "Maju", Key.W, "Stik kiri"),
+        new("mundur", "Mundur", Key.S, "Stik kiri"),
+        new("kiri", "Kiri", Key.A, "Stik kiri"),
+        new("kanan", "Kanan", Key.D, "Stik kiri"),
         new("lari", "Lari", Hud.HudStyle.RunKey),
         new("loncat", "Loncat", Hud.HudStyle.JumpKey),
         new("serang", "Serang", Hud.HudStyle.AttackKey),
