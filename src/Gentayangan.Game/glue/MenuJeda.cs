@@ -44,7 +44,7 @@ public sealed class MenuJeda : Component
             Btn_Lanjut();
             return;
         }
-        if (!Input.GetKeyDown(KunciJeda) || Iklan.SedangTampil) return;
+        if (!Input.GetKeyDown(KunciJeda) || Iklan.SedangTampil || Game.Pengaturan.Of(Runtime).MenangkapTombol) return;
         if (!Dijeda) Btn_Jeda();
         else if (Pengaturan.Alive() && Pengaturan.ActiveSelf) Btn_TutupPengaturan();
         else Btn_Lanjut();

@@ -37,7 +37,7 @@ public sealed class MenuUtama : Component
 
     protected override void OnUpdate()
     {
-        if (Sibuk) return;
+        if (Sibuk || Pengaturan.Of(Runtime).MenangkapTombol) return; // a key being rebound is not a menu key
         if (Input.GetKeyDown(KunciTutup) && Terbuka is not null) Tutup();
         else if (Input.GetKeyDown(KunciMain) && Terbuka is null) Btn_Main();
     }

@@ -27,8 +27,11 @@ public sealed class PanelPengaturan : Component
     /// <summary>What the screen is doing: waiting for a key, what was just bound.</summary>
     public UiText? TeksStatus;
 
-    /// <summary>Invoked by <see cref="Btn_Tutup"/> after the panel closed (the menu or pause screen shows itself again).</summary>
+    /// <summary>Invoked by <see cref="Btn_Tutup"/> (the menu or pause screen closes the panel's slot).</summary>
     public EventHook OnTutup = new();
+
+    /// <summary><see cref="Btn_Tutup"/> hides the panel itself; off when the screen around it does.</summary>
+    public bool TutupSendiri = true;
 
     public static readonly Color WarnaBaris = new(0.12f, 0.13f, 0.22f, 0.85f);
     public static readonly Color WarnaMenunggu = Color.Hex("#b5651d");
@@ -58,6 +61,7 @@ public sealed class PanelPengaturan : Component
     protected override void OnDeactivate()
     {
         if (_onBerubah is not null) Opsi.Berubah -= _onBerubah;
+        if (_menunggu >= 0) Tangkap(false);
         _menunggu = -1;
     }
 
@@ -95,12 +99,14 @@ public sealed class PanelPengaturan : Component
         _menunggu = index;
         // the click that chose the action must not be taken as its new key
         _mulaiMenunggu = Time.FrameCount;
+        Tangkap(true);
         SetStatus($"Tekan tombol baru untuk {Aksi[index].Label} (Esc: batal)");
         Refresh();
     }
 
     public void Btn_Bawaan()
     {
+        if (_menunggu >= 0) Tangkap(false);
         _menunggu = -1;
         Opsi.KembalikanBawaan();
         SetStatus("Semua pengaturan kembali ke bawaan.");
@@ -109,7 +115,7 @@ public sealed class PanelPengaturan : Component
 
     public void Btn_Tutup()
     {
-        GameObject.SetActive(false);
+        if (TutupSendiri) GameObject.SetActive(false);
         OnTutup.Invoke();
     }
 
@@ -128,6 +134,7 @@ public sealed class PanelPengaturan : Component
         if (!InputBindings.CanBind(pressed)) return; // the pointer, the camera drag, F11: keep waiting
         var aksi = Aksi[_menunggu];
         _menunggu = -1;
+        Tangkap(false);
         if (Opsi.Bind(aksi, pressed)) SetStatus($"{aksi.Label}: {NamaTombol.Of(pressed)}");
         Refresh();
     }
@@ -135,6 +142,7 @@ public sealed class PanelPengaturan : Component
     private void Batal()
     {
         _menunggu = -1;
+        Tangkap(false);
         SetStatus("Dibatalkan.");
         Refresh();
     }
@@ -143,6 +151,8 @@ public sealed class PanelPengaturan : Component
     {
         if (TeksStatus.Alive()) TeksStatus!.Text = text;
     }
+
+    private void Tangkap(bool on) => Opsi.Tangkap(on, Time.FrameCount);
 
     // ---- labels ----
 

@@ -46,6 +46,21 @@ public sealed class Pengaturan : RuntimeState
     /// <summary>The rebindable actions, in list order (set by <see cref="Muat"/>).</summary>
     public IReadOnlyList<AksiKontrol> Aksi => _aksi;
 
+    private bool _menangkap;
+    private long _lepasPadaFrame = -1;
+
+    /// <summary>
+    /// The settings screen is waiting for a new key, or took one (or its Esc) in this frame: menus must not
+    /// act on that key (Escape closing the pause, for one).
+    /// </summary>
+    public bool MenangkapTombol => _menangkap || (_runtime is { } rt && _lepasPadaFrame == rt.Time.FrameCount);
+
+    internal void Tangkap(bool on, long frame)
+    {
+        _menangkap = on;
+        if (!on) _lepasPadaFrame = frame;
+    }
+
     /// <summary>Raised after any setting changed (the settings screen refreshes its labels).</summary>
     public event Action? Berubah;
 

@@ -142,9 +142,9 @@ public sealed class NameListTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Contains("Name list: nothing from") && l.Contains("listing one empty entry"));
     }
 
-    public static TheoryData<string, string?, string?> Bodies => new()
+    public static TheoryData<string, string, string?> Bodies => new()
     {
-        // path, the label it lists (null: only the failure's one empty entry), what the status says (null: no failure)
+        // path, the label it lists, what the status says (null: no failure)
         { "/big.txt", "1. \n", "over the limit" },
         { "/big-announced.txt", "1. \n", "over the limit" },
         { "/binary.txt", "1. \n", "not UTF-8" },

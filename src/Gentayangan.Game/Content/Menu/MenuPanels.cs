@@ -17,6 +17,8 @@ public static class MenuPanels
     // the game's own panels: one line each
     private static readonly (string Label, Func<MenuContext, GameObject> Build)[] BuiltIn =
     [
+        (Pengaturan, SettingsPanel.Build),
+        (Nama, NamesPanel.Build),
     ];
 
     private static readonly ConcurrentDictionary<string, Func<MenuContext, GameObject>> Builders = new(StringComparer.Ordinal);

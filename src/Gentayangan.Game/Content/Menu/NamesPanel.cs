@@ -16,9 +16,12 @@ public static class NamesPanel
     public static readonly Vector2 Size = new(1400, 940);
     private const float FontSize = 32f;
 
-    public static Cek_Data Build(Transform canvas, Runtime runtime)
+    /// <summary>The panel for the menu's NAMA slot: shown and hidden with the slot, TUTUP closes it.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx.Scene.Runtime, ctx.Tutup).GameObject;
+
+    public static Cek_Data Build(Transform canvas, Runtime runtime, Action? close = null)
     {
-        var root = UiBuilder.Panel(canvas, ObjectName, A.Center, Vector2.Zero, Size, 36f, new Color(0.05f, 0.04f, 0.1f, 0.94f));
+        var root = UiBuilder.Panel(canvas, ObjectName, A.Center, Vector2.Zero, Size, 36f, new Color(0.05f, 0.04f, 0.1f, 1f));
         var t = root.Transform;
         UiBuilder.Text(t, "Judul", "NAMA", 60, A.Top, new Vector2(0, 28), new Vector2(800, 72), color: UiPalette.Gold).Bold = true;
         UiBuilder.Text(t, "Petunjuk", "Spasi: urutkan Z-A", 24, A.Top, new Vector2(0, 100), new Vector2(800, 36), color: UiPalette.TextDim);
@@ -62,10 +65,10 @@ public static class NamesPanel
             var b = UiBuilder.Button(t, "Tombol" + i, A.BottomLeft, new Vector2(50 + i * 210, -40), new Vector2(195, 76), buttons[i].Label);
             b.OnClick.Add(buttons[i].Click);
         }
-        var close = UiBuilder.Button(t, "TombolTutup", A.BottomRight, new Vector2(-50, -40), new Vector2(240, 76), "TUTUP",
+        var closeButton = UiBuilder.Button(t, "TombolTutup", A.BottomRight, new Vector2(-50, -40), new Vector2(240, 76), "TUTUP",
             color: Hud.HudStyle.AttackColor);
         var rootObject = root.GameObject;
-        close.OnClick.Add(() => rootObject.SetActive(false));
+        closeButton.OnClick.Add(close ?? (() => rootObject.SetActive(false)));
 
         rootObject.SetActive(false);
         return cek;

@@ -18,10 +18,20 @@ public static class SettingsPanel
     /// <summary>Reads the stored settings and applies them (volumes, fullscreen, keys); once per runtime at start.</summary>
     public static void ApplyStored(Runtime runtime) => Pengaturan.Of(runtime).Muat(ControlActions.All);
 
+    /// <summary>The panel for the menu's and the pause's PENGATURAN slot: shown and hidden with the slot, TUTUP closes it.</summary>
+    public static GameObject Build(MenuContext ctx)
+    {
+        var panel = Build(ctx.Parent);
+        panel.TutupSendiri = false;
+        panel.OnTutup.Add(ctx.Tutup);
+        panel.GameObject.SetActive(true);
+        return panel.GameObject;
+    }
+
     /// <summary>The panel under <paramref name="canvas"/>, hidden; its root object is the component's.</summary>
     public static PanelPengaturan Build(Transform canvas)
     {
-        var root = UiBuilder.Panel(canvas, ObjectName, A.Center, Vector2.Zero, Size, 36f, new Color(0.05f, 0.04f, 0.1f, 0.94f));
+        var root = UiBuilder.Panel(canvas, ObjectName, A.Center, Vector2.Zero, Size, 36f, new Color(0.05f, 0.04f, 0.1f, 1f));
         var t = root.Transform;
         var title = UiBuilder.Text(t, "Judul", "PENGATURAN", 60, A.Top, new Vector2(0, 28), new Vector2(900, 72), color: UiPalette.Gold);
         title.Bold = true;
