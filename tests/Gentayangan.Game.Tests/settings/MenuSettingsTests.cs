@@ -1,3 +1,4 @@
+using Gentayangan.Engine.Audio;
 using Gentayangan.Engine.Input;
 using Gentayangan.Game.Content.Menu;
 using Gentayangan.Game.Tests.Menu;
@@ -55,5 +56,17 @@ public class MenuSettingsTests
         m.Frames(1);
         Assert.Equal(MenuPanels.Nama, m.Parts.Menu.Terbuka);
         Assert.True(m.F.Scene.FindComponent<Cek_Data>(includeInactive: true)!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_menu_gamelan_follows_the_music_volume()
+    {
+        var m = Menu();
+        m.Frames(2);
+        var gamelan = m.F.Scene.Find("Gamelan")!.GetComponent<AudioSource>()!;
+        Assert.Equal(AudioChannel.Music, gamelan.Channel);
+        Pengaturan.Of(m.F.Runtime).Muat(ControlActions.All);
+        Pengaturan.Of(m.F.Runtime).SetVolumeMusik(0.5f);
+        Assert.Equal(0.5f, m.F.Runtime.GetSystem<AudioSystem>().MusicVolume);
     }
 }

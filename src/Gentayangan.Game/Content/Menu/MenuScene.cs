@@ -71,6 +71,7 @@ public static partial class MenuScene
             a.Loop = true;
             a.PlayOnStart = true;
             a.Volume = 0.3f;
+            a.Channel = Engine.Audio.AudioChannel.Music;
         });
 
         var (stage, lantern, clouds) = BuildStage(scene);
