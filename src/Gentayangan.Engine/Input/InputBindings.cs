@@ -42,12 +42,15 @@ public sealed class InputBindings
         Changed?.Invoke();
     }
 
-    /// <summary>True for what may be bound: not Escape or F11, not the left or right mouse button.</summary>
+    /// <summary>
+    /// True for what may be bound: not Escape (back), Enter (confirm) or F11 (fullscreen), not the left or right
+    /// mouse button, not the gamepad's B (back) or Start (confirm).
+    /// </summary>
     public static bool CanBind(InputBinding binding) => binding.Device switch
     {
-        InputDevice.Keyboard => binding.Key is not (Key.None or Key.Escape or Key.F11),
+        InputDevice.Keyboard => binding.Key is not (Key.None or Key.Escape or Key.Enter or Key.F11),
         InputDevice.Mouse => binding.Code == (int)MouseButton.Middle,
-        InputDevice.Gamepad => binding.Code != (int)GamepadButton.B && (uint)binding.Code < (uint)PadCount,
+        InputDevice.Gamepad => binding.Code is not ((int)GamepadButton.B or (int)GamepadButton.Start) && (uint)binding.Code < (uint)PadCount,
         _ => false,
     };
 

@@ -54,7 +54,7 @@ public class InputBindingsTests
 
     public static TheoryData<InputBinding> Reserved => new()
     {
-        K(Key.Escape), K(Key.F11), K(Key.None),
+        K(Key.Escape), K(Key.Enter), K(Key.F11), K(Key.None), P(GamepadButton.Start),
         InputBinding.Mouse(MouseButton.Left), InputBinding.Mouse(MouseButton.Right),
         P(GamepadButton.B), InputBinding.None,
     };

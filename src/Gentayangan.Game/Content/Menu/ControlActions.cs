@@ -29,6 +29,7 @@ public static class ControlActions
     [
         ("Putar kamera", "Mouse kanan (tahan)", "Stik kanan"),
         ("Kembali / batal", "Esc", "Pad B"),
+        ("Pilih / MAIN", "Enter", "Pad Start"),
         ("Layar penuh", "F11", "-"),
     ];
 }
