@@ -115,7 +115,7 @@ public sealed class Cek_Data : Component
         if (reversed) DataNama.Reverse();
         HapusKembar(DataNama, _seen);
         Tampilkan();
-        if (gagal is not null) SetText(TeksStatus, "Daftar nama tidak bisa dimuat: " + gagal);
+        if (gagal is not null) SetText(TeksStatus, "Daftar nama tidak bisa dimuat: " + Bersih(gagal, MaxPanjang));
         yield return Wait.RealSeconds(0.1f);
         Onload.Invoke();
     }
@@ -168,6 +168,15 @@ public sealed class Cek_Data : Component
         }
         if (DataNama.Count > shown) _sb.Append("… dan ").Append(DataNama.Count - shown).Append(" nama lagi\n");
         return _sb.ToString();
+    }
+
+    // a server's words (its reason phrase) reach the screen only printable and short
+    private static string Bersih(string text, int max)
+    {
+        var sb = new StringBuilder(Math.Min(text.Length, max) + 1);
+        foreach (var c in text.Length > max ? text[..max] : text) sb.Append(char.IsControl(c) ? Pengganti : c);
+        if (text.Length > max) sb.Append('…');
+        return sb.ToString();
     }
 
     private void Tampilkan()
