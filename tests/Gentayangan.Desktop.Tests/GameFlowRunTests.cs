@@ -88,4 +88,38 @@ public class GameFlowRunTests
         // the second click found the button already greyed
         Assert.Single(File.ReadAllLines(dir.File("gentayangan.log")), l => l.Contains("End-of-run bonus taken: 0 coins"));
     }
+
+    [Fact]
+    public void KELUAR_asks_the_host_to_quit_which_a_headless_run_only_logs()
+    {
+        var (doc, dir) = Run(["--headless", "--frames", "150", "--input-script", Script("menu-exit.txt")]);
+        using var _ = dir;
+        using var __ = doc;
+        var log = File.ReadAllText(dir.File("gentayangan.log"));
+        Assert.Contains("host request quit (not applied)", log);
+        Assert.Contains("ending after 150 frames", log);
+    }
+
+    [XvfbFact]
+    public void In_a_window_the_default_run_opens_on_the_menu_and_KELUAR_closes_the_window()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("menu.png");
+        var r = DesktopProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var png = PngImage.Load(shot);
+        // the gold "Rp." readout and the title: bright pixels in the top band
+        var bright = 0;
+        for (var y = 0; y < png.Height / 4; y++)
+            for (var x = 0; x < png.Width; x++)
+            {
+                var c = png[x, y];
+                if (c.R > 200 && c.G > 180) bright++;
+            }
+        Assert.True(bright > 2000, $"{bright} bright pixels at the top");
+
+        var quit = DesktopProcess.Run(["--frames", "100000", "--input-script", Script("menu-exit.txt"), "--data-dir", dir.Path, "--log-stdout"], xvfb: true);
+        Assert.True(quit.ExitCode == 0, quit.Output);
+        Assert.Contains("Host: quit requested", quit.Stdout);
+    }
 }

@@ -104,19 +104,32 @@ public class UI_ControlTests
         Assert.Equal(int.MaxValue, f.Store.Duit);
     }
 
-    [Fact]
-    public void Exit_and_url_only_click_and_ask_the_host()
+    [Theory]
+    [InlineData("https://example.org/main", true)]
+    [InlineData("file:///etc/passwd", false)] // only web pages: refused with a log line
+    [InlineData("", false)]
+    public void Exit_and_url_click_and_ask_the_host_and_the_scene_stays(string url, bool opens)
     {
         using var log = new LogCapture();
         var f = new FlowFixture();
         f.Sounds();
         f.Transisi.Btn_ExitGame();
-        f.Transisi.Btn_Url("https://example.org/a b");
+        f.Transisi.Btn_Url(url);
+        var asked = new List<Engine.Hosting.HostRequest>();
+        f.F.Runtime.Host.Drain(asked);
         f.Frames(1);
         Assert.Equal([0, 0], f.Sounds());
-        Assert.True(log.Has("Keluar"));
-        Assert.True(log.Has("https://example.org/a b"));
+        Assert.True(f.F.Runtime.Host.QuitRequested);
+        Assert.Equal(opens, asked.Any(r => r.Kind == Engine.Hosting.HostRequestKind.OpenUrl));
+        Assert.Equal(!opens, log.Has("Host: refused to open"));
         Assert.Equal("Game", f.F.Runtime.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_ad_keeper_asks_for_the_60_fps_cap_once()
+    {
+        var f = new FlowFixture();
+        Assert.Equal(Iklan.FrameCap, f.F.Runtime.Host.RequestedFrameCap);
     }
 
     [Fact]
