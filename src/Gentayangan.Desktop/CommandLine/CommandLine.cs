@@ -15,7 +15,7 @@ public static class CommandLine
 
     public const string HelpHint = "Run 'Gentayangan --help' to list the options.";
 
-    private enum ValueKind { Flag, Text, PositiveInt, Int, Scale }
+    private enum ValueKind { Flag, Text, PositiveInt, Int, Scale, Url }
 
     private sealed record OptionDef(string Name, ValueKind Kind, string Placeholder, string Description,
         Func<Options, object, Options> Apply, int Min = 1, int Max = int.MaxValue);
@@ -53,6 +53,9 @@ public static class CommandLine
         new("--render-scale", ValueKind.Scale, "N",
             $"draw the 3D scene at N per cent of the window, {RenderScale.MinPercent} to {RenderScale.MaxPercent}, or 'auto' to follow the frame cost (this run only)",
             static (o, v) => o with { RenderScale = (RenderScale)v }, RenderScale.MinPercent, RenderScale.MaxPercent),
+        new("--names-url", ValueKind.Url, "URL",
+            "download the name list from URL (http or https; default $GENTAYANGAN_NAMES_URL, else http://127.0.0.1/sarvokdev/data.txt)",
+            static (o, v) => o with { NamesUrl = (string)v }),
         new("--help", ValueKind.Flag, "", "show this help and exit",
             static (o, _) => o with { Help = true }),
     ];
@@ -104,6 +107,11 @@ public static class CommandLine
             switch (def.Kind)
             {
                 case ValueKind.Text:
+                    value = text;
+                    break;
+                case ValueKind.Url:
+                    if (!Engine.Hosting.HostRequests.CheckUrl(text, out _, out var why))
+                        return ParseResult.Failure($"option {name} needs an http or https URL, not '{text}' ({why})");
                     value = text;
                     break;
                 case ValueKind.PositiveInt:

@@ -25,5 +25,7 @@ public sealed record Options
     public int Height { get; init; } = DefaultHeight;
     /// <summary>The 3D render scale for this run, over the stored one; null keeps the stored one.</summary>
     public Rendering.RenderScale? RenderScale { get; init; }
+    /// <summary>Where the name list is downloaded from (http or https); null leaves it to the environment.</summary>
+    public string? NamesUrl { get; init; }
     public bool Help { get; init; }
 }

@@ -101,6 +101,8 @@ public static class DesktopApp
             settings = StoredSettings.Open(folder, log);
             settings.AttachTo(runtime); // a service, and unsaved writes are retried each frame
             runtime.SetService(new NavGridCache(folder)); // baked walkable grids kept between runs
+            Game.Content.Menu.SettingsPanel.ApplyStored(runtime); // the player's volumes, keys, fullscreen
+            Game.AlamatDaftarNama.Of(runtime).Url = NamesUrl.Resolve(options.NamesUrl, environment);
             Log.Write($"Gentayangan starting: scene {sceneName}, seed {runtime.Random.Seed}, data folder {folder}{(options.Headless ? ", headless" : "")}");
             var run = new RunSettings
             {

@@ -3,6 +3,8 @@ using Gentayangan.Engine.Input;
 using Gentayangan.Engine.UI;
 using Raylib_cs;
 using Key = Gentayangan.Engine.Input.Key;
+using PadButton = Gentayangan.Engine.Input.GamepadButton;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace Gentayangan.Desktop.Input;
 
@@ -32,37 +34,38 @@ public static class DesktopControls
     /// <summary>Pixels per second a full right-stick push drags the virtual finger.</summary>
     public const float RightStickSpeed = 900f;
 
-    public static readonly IReadOnlyList<(GamepadButton Button, Key Key)> GamepadKeys =
-    [
-        (GamepadButton.RightFaceDown, Key.Space),
-        (GamepadButton.RightFaceRight, Key.Escape),
-        (GamepadButton.RightFaceLeft, Key.J),
-        (GamepadButton.RightFaceUp, Key.K),
-        (GamepadButton.LeftTrigger1, Key.Q),
-        (GamepadButton.RightTrigger1, Key.E),
-        (GamepadButton.LeftTrigger2, Key.R),
-        (GamepadButton.RightTrigger2, Key.F),
-        (GamepadButton.LeftThumb, Key.LeftShift),
-        (GamepadButton.MiddleRight, Key.Enter),
-        (GamepadButton.MiddleLeft, Key.Tab),
-        (GamepadButton.LeftFaceUp, Key.Up),
-        (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.LeftFaceLeft, Key.Left),
-        (GamepadButton.LeftFaceRight, Key.Right),
-    ];
+    /// <summary>Raylib's gamepad buttons as the engine's, with the game key each presses until rebound.</summary>
+    public static readonly IReadOnlyList<(GamepadButton Button, PadButton Pad, Key Key)> GamepadKeys = Build();
+
+    private static (GamepadButton, PadButton, Key)[] Build()
+    {
+        (GamepadButton, PadButton)[] pads =
+        [
+            (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+            (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+            (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+            (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+            (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+            (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+            (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+            (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        ];
+        var defaults = new InputBindings();
+        return pads.Select(p => (p.Item1, p.Item2, defaults.Route(p.Item2))).ToArray();
+    }
 
     /// <summary>Holding the right mouse button is a finger at the mouse, so camera drag areas work with a mouse.</summary>
     public static void FeedRightMouseDrag(InputState input, bool rightHeld, Vector2 mouse) =>
         input.SetTouch(RightMouseTouchId, mouse, rightHeld);
 
     /// <summary>
-    /// Gamepad button edges pressed into keys. Edges only, so the keyboard's own presses of the same keys are
+    /// Gamepad button edges, pressing the game keys they are bound to. Edges only, so the keyboard's own presses of the same keys are
     /// not overwritten while the pad is idle.
     /// </summary>
     public static void FeedGamepadButtons(InputState input, ReadOnlySpan<bool> wasDown, ReadOnlySpan<bool> isDown)
     {
         for (var i = 0; i < GamepadKeys.Count && i < isDown.Length && i < wasDown.Length; i++)
-            if (isDown[i] != wasDown[i]) input.SetKey(GamepadKeys[i].Key, isDown[i]);
+            if (isDown[i] != wasDown[i]) input.SetGamepadButton(GamepadKeys[i].Pad, isDown[i]);
     }
 
     /// <summary>

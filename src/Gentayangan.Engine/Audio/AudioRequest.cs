@@ -14,7 +14,9 @@ public enum AudioRequestKind : byte
 
 /// <summary>
 /// One thing for the host's audio player to do. <see cref="Volume"/> is final (source volume ×
-/// one-shot scale × global volume, in 0..1), so the host only has to apply it.
+/// one-shot scale × channel volume × global volume, in 0..1), so the host only has to apply it;
+/// <see cref="Channel"/> says which channel it was mixed for.
 /// Voice ids are never reused within a runtime. Stop and SetVolume name only the voice (no clip).
 /// </summary>
-public readonly record struct AudioRequest(AudioRequestKind Kind, AudioClip? Clip, float Volume, bool Loop, int Voice);
+public readonly record struct AudioRequest(AudioRequestKind Kind, AudioClip? Clip, float Volume, bool Loop, int Voice,
+    AudioChannel Channel = AudioChannel.Effects);

@@ -12,6 +12,19 @@ public sealed class AudioSource : Component
     public bool PlayOnStart;
 
     float volume = 1f;
+    AudioChannel channel;
+
+    /// <summary>The volume control it follows; changing it while the clip plays changes the playing sound.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            if (value == channel) return;
+            channel = value;
+            system?.VolumeChanged(this);
+        }
+    }
 
     // set by the audio system while the source's own clip plays; 0 = silent
     internal int Voice;

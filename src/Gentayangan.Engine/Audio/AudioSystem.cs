@@ -1,7 +1,7 @@
 namespace Gentayangan.Engine.Audio;
 
 /// <summary>
-/// The runtime's audio: a global volume and the queue of play requests that the host drains each
+/// The runtime's audio: a global volume, a volume per channel (music, effects) and the queue of play requests that the host drains each
 /// frame (after the frame, before drawing). Without a host nobody drains, so requests older than
 /// one frame are dropped at the end of the next frame; the counters still tell what was asked for.
 /// A request's volume is taken when the host drains it, not when it was asked for: a source whose
@@ -15,6 +15,7 @@ public sealed class AudioSystem : EngineSystem
     int leftFromLastFrame;
     int lastVoice;
     float globalVolume = 1f;
+    readonly float[] channelVolumes = [1f, 1f];
 
     public float GlobalVolume
     {
@@ -26,6 +27,32 @@ public sealed class AudioSystem : EngineSystem
             globalVolume = v;
             foreach (var s in playing) Enqueue(new(AudioRequestKind.SetVolume, null, 0f, s.VoiceLoops, s.Voice), s);
         }
+    }
+
+    /// <summary>Volume of the music channel, 0..1, on top of <see cref="GlobalVolume"/>.</summary>
+    public float MusicVolume
+    {
+        get => GetChannelVolume(AudioChannel.Music);
+        set => SetChannelVolume(AudioChannel.Music, value);
+    }
+
+    /// <summary>Volume of the effects channel, 0..1, on top of <see cref="GlobalVolume"/>.</summary>
+    public float EffectsVolume
+    {
+        get => GetChannelVolume(AudioChannel.Effects);
+        set => SetChannelVolume(AudioChannel.Effects, value);
+    }
+
+    public float GetChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
+
+    /// <summary>Sets a channel's volume; its playing sources follow at once (one-shots already started keep theirs).</summary>
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        float v = Clamp01(volume);
+        if (v == channelVolumes[(int)channel]) return;
+        channelVolumes[(int)channel] = v;
+        foreach (var s in playing)
+            if (s.Channel == channel) Enqueue(new(AudioRequestKind.SetVolume, null, 0f, s.VoiceLoops, s.Voice, channel), s);
     }
 
     /// <summary>One-shots asked for since the runtime started (whether or not a host played them).</summary>
@@ -45,7 +72,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Moves the pending requests, oldest first, into <paramref name="into"/> (appended).</summary>
     public void DrainRequests(List<AudioRequest> into)
     {
-        foreach (var p in pending) into.Add(p.Resolve(globalVolume));
+        foreach (var p in pending) into.Add(p.Resolve(globalVolume, channelVolumes));
         pending.Clear();
         leftFromLastFrame = 0;
     }
@@ -56,7 +83,7 @@ public sealed class AudioSystem : EngineSystem
     {
         OneShotsRequested++;
         float scale = Math.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale);
-        Enqueue(new(AudioRequestKind.OneShot, clip, 0f, false, 0), source, scale);
+        Enqueue(new(AudioRequestKind.OneShot, clip, 0f, false, 0, source.Channel), source, scale);
     }
 
     internal void Play(AudioSource source, AudioClip clip)
@@ -67,7 +94,7 @@ public sealed class AudioSystem : EngineSystem
         source.EndsAt = Runtime.Time.UnscaledTime + clip.Length;
         source.VoiceLoops = source.Loop;
         playing.Add(source);
-        Enqueue(new(AudioRequestKind.Play, clip, 0f, source.Loop, source.Voice), source);
+        Enqueue(new(AudioRequestKind.Play, clip, 0f, source.Loop, source.Voice, source.Channel), source);
     }
 
     internal void Stop(AudioSource source)
@@ -81,7 +108,7 @@ public sealed class AudioSystem : EngineSystem
     internal void VolumeChanged(AudioSource source)
     {
         if (source.Voice != 0)
-            Enqueue(new(AudioRequestKind.SetVolume, null, 0f, source.VoiceLoops, source.Voice), source);
+            Enqueue(new(AudioRequestKind.SetVolume, null, 0f, source.VoiceLoops, source.Voice, source.Channel), source);
     }
 
     void Enqueue(in AudioRequest request, AudioSource? source = null, float scale = 1f) =>
@@ -90,10 +117,10 @@ public sealed class AudioSystem : EngineSystem
     // the request with the source it comes from; its volume is filled in when drained
     readonly record struct Pending(AudioRequest Request, AudioSource? Source, float Scale)
     {
-        public AudioRequest Resolve(float global) =>
+        public AudioRequest Resolve(float global, float[] channels) =>
             Source is null || Request.Kind == AudioRequestKind.Stop
                 ? Request
-                : Request with { Volume = Clamp01(Source.Volume * Scale * global) };
+                : Request with { Volume = Clamp01(Source.Volume * Scale * global * channels[(int)Source.Channel]) };
     }
 
     protected internal override void EndFrame()

@@ -38,6 +38,17 @@ public sealed class InputState
     private readonly List<int> _idScratch = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
 
+    private InputBinding _firstPress;
+
+    /// <summary>Which game key each physical key and button presses (rebinding).</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>
+    /// The first physical key or button pressed since the previous frame, before any rebinding (none when
+    /// nothing was): a settings screen waiting for "the next key" reads this.
+    /// </summary>
+    public InputBinding PressedThisFrame { get; private set; }
+
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -48,8 +59,37 @@ public sealed class InputState
 
     // ---- host side ----
 
-    public void SetKey(Key key, bool down) => Change(_rawKeys, _keys, _heldBackKeys, (int)key, down);
-    public void SetMouseButton(MouseButton b, bool down) => Change(_rawButtons, _buttons, _heldBackButtons, (int)b, down);
+    /// <summary>A physical key went down or up; it presses the game key it is bound to.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        if (down) NotePress(InputBinding.Keyboard(key));
+        var gameKey = Bindings.Route(key);
+        if (gameKey != Key.None) SetGameKey(gameKey, down);
+    }
+
+    /// <summary>Presses a game key directly, past the bindings.</summary>
+    public void SetGameKey(Key key, bool down) => Change(_rawKeys, _keys, _heldBackKeys, (int)key, down);
+
+    public void SetMouseButton(MouseButton b, bool down)
+    {
+        if (down) NotePress(InputBinding.Mouse(b));
+        Change(_rawButtons, _buttons, _heldBackButtons, (int)b, down);
+        var gameKey = Bindings.Route(b);
+        if (gameKey != Key.None) SetGameKey(gameKey, down);
+    }
+
+    /// <summary>A gamepad button went down or up (send changes only); it presses the game key it is bound to.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (down) NotePress(InputBinding.Gamepad(button));
+        var gameKey = Bindings.Route(button);
+        if (gameKey != Key.None) SetGameKey(gameKey, down);
+    }
+
+    private void NotePress(InputBinding binding)
+    {
+        if (_firstPress.IsNone) _firstPress = binding;
+    }
     public void SetMousePosition(Vector2 p) => _rawMouse = p;
     public void AddScroll(float amount) => _rawScroll += amount;
 
@@ -79,6 +119,7 @@ public sealed class InputState
         Array.Clear(_heldBackKeys);
         Array.Clear(_rawButtons);
         Array.Clear(_heldBackButtons);
+        _firstPress = InputBinding.None;
         _rawTouches.Clear();
         _liftAfterCommit.Clear();
     }
@@ -150,6 +191,8 @@ public sealed class InputState
         Array.Copy(_rawButtons, _buttons, 3);
         ReleaseHeldBack(_rawKeys, _heldBackKeys);
         ReleaseHeldBack(_rawButtons, _heldBackButtons);
+        PressedThisFrame = _firstPress;
+        _firstPress = InputBinding.None;
 
         _prevMouse = MousePosition;
         MousePosition = _rawMouse;

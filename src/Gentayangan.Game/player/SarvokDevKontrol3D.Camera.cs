@@ -18,6 +18,8 @@ public sealed partial class SarvokDevKontrol3D
     private void Kamera_Update()
     {
         var drag = TouchField.Alive() ? TouchField.TouchDist : default;
+        var opsi = Pengaturan.Of(Runtime); // the player's sensitivity and invert-Y from the settings screen
+        drag *= new System.Numerics.Vector2(opsi.Sensitivitas, opsi.BalikY ? -opsi.Sensitivitas : opsi.Sensitivitas);
         CameraAngle += drag.X * CameraSpeed.X;
         CameraAngleY = ClampSafe(CameraAngleY - drag.Y * CameraSpeed.Y, ClampY.X, ClampY.Y);
         CameraAngleYFPS = ClampSafe(CameraAngleYFPS - drag.Y * CameraSpeedFPS, ClampYFPS.X, ClampYFPS.Y);

@@ -34,6 +34,34 @@ public static class Kunci
     /// <summary>Index of the chosen skin of a character, by the character's NamaKarakter ("SkinPocong", "SkinKunti").</summary>
     public static string Skin(string namaKarakter) => "skin" + namaKarakter;
 
+    // ---- settings ("opsi_*"): the settings screen writes them, the game applies them at start ----
+
+    /// <summary>Volumes in per cent, 0..100, default 100: everything, the music channel, the effects channel.</summary>
+    public const string OpsiVolumeUtama = "opsi_volume_utama";
+    public const string OpsiVolumeMusik = "opsi_volume_musik";
+    public const string OpsiVolumeEfek = "opsi_volume_efek";
+
+    /// <summary>Camera drag sensitivity in per cent of the usual, 20..300, default 100.</summary>
+    public const string OpsiKameraSensitivitas = "opsi_kamera_sensitivitas";
+
+    /// <summary>1 turns the camera's vertical drag the other way; 0 or 1, default 0.</summary>
+    public const string OpsiKameraBalikY = "opsi_kamera_balik_y";
+
+    /// <summary>1 for fullscreen; 0 or 1, default 0 (F11 writes it too).</summary>
+    public const string OpsiLayarPenuh = "opsi_layar_penuh";
+
+    /// <summary>3D render scale in per cent, 50..100, default 100, and 1 for the automatic scale (the host reads both).</summary>
+    public const string OpsiSkala3D = "opsi_skala3d";
+    public const string OpsiSkala3DAuto = "opsi_skala3d_auto";
+
+    /// <summary>
+    /// The keyboard key or mouse button of an action ("opsi_tombol_serang"), and its gamepad button
+    /// ("opsi_pad_serang"): a key's number, 1000 + a mouse button, 2000 + a gamepad button, -1 for none.
+    /// Missing: the action's usual key.
+    /// </summary>
+    public static string OpsiTombol(string actionId) => "opsi_tombol_" + actionId;
+    public static string OpsiPad(string actionId) => "opsi_pad_" + actionId;
+
     // ---- marker entries ----
 
     /// <summary>Marker word for bought characters, skins and skills.</summary>

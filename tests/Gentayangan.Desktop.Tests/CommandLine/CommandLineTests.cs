@@ -40,6 +40,8 @@ public class CommandLineTests
         { ["--render-scale", "50"], new Options { RenderScale = new RenderScale(50, false) } },
         { ["--render-scale=100"], new Options { RenderScale = new RenderScale(100, false) } },
         { ["--render-scale", "auto"], new Options { RenderScale = RenderScale.Automatic } },
+        { ["--names-url", "http://127.0.0.1:8080/sarvokdev/data.txt"], new Options { NamesUrl = "http://127.0.0.1:8080/sarvokdev/data.txt" } },
+        { ["--names-url=https://example.org/n.txt?a=b"], new Options { NamesUrl = "https://example.org/n.txt?a=b" } },
         { ["--help"], new Options { Help = true } },
         { ["-h"], new Options { Help = true } },
         { ["--seed", "1", "--seed", "2"], new Options { Seed = 2 } },
@@ -90,6 +92,9 @@ public class CommandLineTests
     [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not '0.7'", "--render-scale", "0.7")]
     [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not 'Auto'", "--render-scale", "Auto")]
     [InlineData("option --render-scale needs a value", "--render-scale")]
+    [InlineData("option --names-url needs an http or https URL, not 'file:///etc/passwd'", "--names-url", "file:///etc/passwd")]
+    [InlineData("option --names-url needs an http or https URL, not 'names.txt'", "--names-url=names.txt")]
+    [InlineData("option --names-url needs a value", "--names-url")]
     public void Bad_command_lines_give_an_error_and_no_options(string error, params string[] args)
     {
         ParseResult result = Cli.Parse(args);
@@ -104,7 +109,7 @@ public class CommandLineTests
     public static TheoryData<string> AllOptions => new()
     {
         "--scene", "--list-scenes", "--frames", "--screenshot", "--headless", "--seed", "--data-dir",
-        "--log-stdout", "--log-input", "--input-script", "--dump-scene", "--width", "--height", "--render-scale", "--help",
+        "--log-stdout", "--log-input", "--input-script", "--dump-scene", "--width", "--height", "--render-scale", "--names-url", "--help",
     };
 
     [Theory]
@@ -127,13 +132,14 @@ public class CommandLineTests
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(15, listed.Count);
+        Assert.Equal(16, listed.Count);
         foreach (string[] words in listed)
         {
             // "--opt PLACEHOLDER  description" takes a value; "--opt  description" does not.
             bool takesValue = words[1].All(c => char.IsUpper(c));
             // a number every sized option takes; the render scale is a per cent
-            string[] args = takesValue ? [words[0], words[0] == "--render-scale" ? "70" : "500"] : [words[0]];
+            var value = words[0] switch { "--render-scale" => "70", "--names-url" => "http://127.0.0.1/n.txt", _ => "500" };
+            string[] args = takesValue ? [words[0], value] : [words[0]];
             Assert.True(Cli.Parse(args).Ok, $"help lists {words[0]} but the parser refuses '{string.Join(' ', args)}'");
         }
     }
