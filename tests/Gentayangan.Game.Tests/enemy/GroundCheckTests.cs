@@ -89,9 +89,16 @@ public class GroundCheckTests
         Assert.True(check.Touches(enemy.Transform, out var ground));
         Assert.Equal("ground", ground!.GameObject.Name);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) check.Touches(enemy.Transform);
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        // a per-call allocation shows in every batch; the runtime's own one-off work (a method recompiled
+        // mid-loop) in at most one of them
+        var least = long.MaxValue;
+        for (var batch = 0; batch < 3; batch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++) check.Touches(enemy.Transform);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0L, least);
     }
 
     [Fact]
