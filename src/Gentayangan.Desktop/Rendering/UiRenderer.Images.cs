@@ -47,6 +47,13 @@ public sealed partial class UiRenderer
                 DrawQuad(tex, ToRl(s), dst, img, tint);
                 return;
             }
+            if (img.FadeFrom is { } from && img.FadeAmount < 1f)
+            {
+                // a cross-fade: the old picture fades out beneath the new one
+                var (ftex, fsrc) = Source(from.Texture, from.Source);
+                DrawQuad(ftex, ToRl(fsrc), rect, img, ToRl(color.WithAlpha(color.A * (1f - img.FadeAmount))));
+                tint = ToRl(color.WithAlpha(color.A * img.FadeAmount));
+            }
             DrawQuad(tex, ToRl(src), rect, img, tint);
             return;
         }
