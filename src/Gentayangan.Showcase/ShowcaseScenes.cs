@@ -17,5 +17,6 @@ public static class ShowcaseScenes
         TownPreview.Register(r);
         StreetPreview.Register(r);
         EnemyPreview.Register(r);
+        ShopPreview.Register(r);
     }
 }

@@ -75,8 +75,24 @@ public sealed class SistemSkin : Component
         IDKarakter = SarvokDevKontrol3D.IDKarakter;
     }
 
-    protected override void OnStart()
+    // the menu may have chosen another character since the shop was last open: dress that one
+    protected override void OnActivate()
     {
+        var chosen = SarvokDevKontrol3D.IDKarakter;
+        if (!_siap || chosen == IDKarakter) return;
+        IDKarakter = chosen;
+        Siapkan();
+    }
+
+    protected override void OnStart() => Siapkan();
+
+    private bool _siap;
+
+    private void Siapkan()
+    {
+        _siap = true;
+        foreach (var b in Skin)
+            if (b.Alive()) Destroy(b.GameObject);
         Simpanan.SetString(Kunci.SkinOwned(Kunci.SkinPocong, 0), Kunci.Mantap);
         Simpanan.SetString(Kunci.SkinOwned(Kunci.SkinKunti, 0), Kunci.Mantap);
         if ((uint)IDKarakter >= (uint)SkinKarakter.Length || SkinKarakter[IDKarakter] is null)

@@ -101,11 +101,15 @@ public sealed class SkinManager : Component
 
     protected override void OnActivate()
     {
+        // one wardrobe per character model: the one on screen answers the item buttons
+        GameState.Of(Runtime).SetInstance(this);
         foreach (var c in ItemSkin)
         {
             c.v_SetIdBySavedData();
             c.v_SetSkin();
         }
+        // the open tab's buttons are there from the start: an empty list reads as a broken shop
+        if (ItemSkin.Length > 0) v_SetTombolItem(Math.Clamp(ActiveItemKategori, 0, ItemSkin.Length - 1));
     }
 
     private ClassItem? Buka => (uint)ActiveItemKategori < (uint)ItemSkin.Length ? ItemSkin[ActiveItemKategori] : null;

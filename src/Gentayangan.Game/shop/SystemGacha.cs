@@ -49,6 +49,8 @@ public sealed class SystemGacha : Component
     {
         // a draw cut short by leaving already stored its prize; the screen opens as before a draw
         SedangGacha = false;
+        v_HideObj();
+        v_ShowObject(false);
         Simpanan.SetString(Kunci.ItemUnlocked(_IDGacha, 0), Kunci.Terbuka);
         if (Root is { } root) root.Transform.LocalScale = Vector3.One;
         if (_GambarUtama.Alive() && _GambarGacha.Length > 0 && _GambarUtama.Sprite is null) _GambarUtama.Sprite = _GambarGacha[0];

@@ -157,6 +157,23 @@ public static class ShopPictures
         return q || stem || dot ? UiPalette.Gold : Indigo;
     }));
 
+    /// <summary>A category tab: dark when idle, gold when open (sliced so it keeps its corners at any size).</summary>
+    public static Sprite Tab(bool open) => Cached("tab" + open, () =>
+    {
+        var fill = open ? UiPalette.Gold : UiPalette.Button.WithAlpha(1f);
+        var edge = open ? Color.Hex("#fff0b0") : Color.Hex("#3a3e66");
+        var tex = new Texture(open ? "tab-open" : "tab-idle", 48, 48);
+        tex.Fill((x, y) =>
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var d = MathF.Max(MathF.Abs(p.X - 24f), MathF.Abs(p.Y - 24f));
+            var corner = Len(Vector2.Max(Vector2.Abs(p - new Vector2(24f)) - new Vector2(8f), Vector2.Zero)) - 15.5f;
+            if (corner > 0.5f) return new Color(0, 0, 0, 0);
+            return corner > -3f || d > 21f ? edge : fill;
+        });
+        return new Sprite(tex, border: new Thickness(16));
+    });
+
     private static float Frac(float f) => f - MathF.Floor(f);
     private static float Len(Vector2 v) => v.Length();
 
