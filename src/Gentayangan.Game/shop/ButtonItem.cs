@@ -16,6 +16,9 @@ public sealed class ButtonItem : Component
     public Sprite? GambarTidakTerbuka;
     public GameObject? InfoEquipped;
 
+    /// <summary>The item's name, when the button shows one.</summary>
+    public UiText? TeksNama;
+
     public void SetWarnaTombol(bool set)
     {
         IsTerbuka = set;

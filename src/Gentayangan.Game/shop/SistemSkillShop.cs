@@ -96,6 +96,7 @@ public sealed class SistemSkillShop : Component
             b.ID = i;
             if (b.Img_Pocong.Alive()) b.Img_Pocong.Sprite = InfoSkin[i].GambarSkin;
             if (b.Harga.Alive()) b.Harga.Text = Toko.Angka(InfoSkin[i].HargaSkin);
+            if (b.Nama.Alive()) b.Nama.Text = InfoSkin[i].NamaSkin;
             if (b.Obj_Centang.Alive()) b.Obj_Centang.SetActive(i == IDSkin);
             if (b.Obj_Harga.Alive()) b.Obj_Harga.SetActive(!Dimiliki(i));
         }

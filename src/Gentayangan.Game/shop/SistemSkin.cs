@@ -160,6 +160,7 @@ public sealed class SistemSkin : Component
             b.ID = i;
             if (b.Img_Pocong.Alive()) b.Img_Pocong.Sprite = s.GambarSkin;
             if (b.Harga.Alive()) b.Harga.Text = Toko.Angka(s.HargaSkin);
+            if (b.Nama.Alive()) b.Nama.Text = s.NamaSkin;
             if (b.Obj_Centang.Alive()) b.Obj_Centang.SetActive(i == IDSkin);
             var milik = Dimiliki(i);
             if (b.Obj_Harga.Alive()) b.Obj_Harga.SetActive(!milik);

@@ -34,6 +34,9 @@ public sealed class SkinManager : Component
         public Sprite?[] ObjItemTexture = [];
         public Sprite?[] GambarDiButton = [];
 
+        /// <summary>The items' names on their buttons (optional).</summary>
+        public string[] NamaItem = [];
+
         /// <summary>Items below this index are free, unlocked the first time the category loads (item 0 always).</summary>
         public int JumlahGratis = 1;
 
@@ -139,6 +142,7 @@ public sealed class SkinManager : Component
             ButtonItem.Add(b);
             b.IdTombol = j;
             if (b.GambarTombol.Alive()) b.GambarTombol.Sprite = c.GambarDiButton[j];
+            if (b.TeksNama.Alive() && j < c.NamaItem.Length) b.TeksNama.Text = c.NamaItem[j];
             b.SetWarnaTombol(c.v_GetItemTerbukaApaEnda(j));
             if (b.InfoEquipped.Alive()) b.InfoEquipped.SetActive(j == worn);
             copy.Transform.LocalScale = Vector3.One;

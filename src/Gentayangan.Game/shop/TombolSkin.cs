@@ -13,6 +13,9 @@ public sealed class TombolSkin : Component
     public GameObject? Obj_Harga;
     public GameObject? Obj_TombolCoba;
 
+    /// <summary>The entry's name, when the button shows one.</summary>
+    public UiText? Nama;
+
     public void PencetTombol()
     {
         KumpulanSuara.Nomor(0);

@@ -80,6 +80,8 @@ public static class LemariPanel
         button.PlayClickSound = false;
         var pic = UiBuilder.Image(root.Transform, "Gambar", UiRect.Anchors.Left, new Vector2(14, 0), new Vector2(100), Color.White);
         pic.RaycastTarget = false;
+        var name = UiBuilder.Text(root.Transform, "Nama", "", 36, UiRect.Anchors.Left, new Vector2(136, 0), new Vector2(300, 60), TextAlign.Left);
+        name.Bold = true;
         var badge = UiBuilder.Panel(root.Transform, "Dipakai", UiRect.Anchors.Right, new Vector2(-20, 0), new Vector2(200, 60), 30f, UiPalette.Skill.WithAlpha(0.9f));
         badge.RaycastTarget = false;
         UiBuilder.Label(badge.Transform, "DIPAKAI", 30);
@@ -88,6 +90,7 @@ public static class LemariPanel
             b.GambarTombol = pic;
             b.GambarTidakTerbuka = ShopPictures.Locked;
             b.InfoEquipped = badge.GameObject;
+            b.TeksNama = name;
         });
         button.OnClick.Add(item, b => b.v_Tombol());
         return root;

@@ -116,17 +116,16 @@ public static class ShopKit
         var pic = UiBuilder.Image(root.Transform, "Gambar", UiRect.Anchors.Left, new Vector2(16, 0), new Vector2(108), Color.White);
         pic.RaycastTarget = false;
         pic.PreserveAspect = true;
-        var label = UiBuilder.Text(root.Transform, "Nama", "", 38, UiRect.Anchors.TopLeft, new Vector2(140, 14), new Vector2(300, 56), TextAlign.Left);
+        var label = UiBuilder.Text(root.Transform, "Nama", "", 34, UiRect.Anchors.TopLeft, new Vector2(140, 14), new Vector2(290, 56), TextAlign.Left);
         label.Bold = true;
-        var tag = UiBuilder.Panel(root.Transform, "Harga", UiRect.Anchors.BottomLeft, new Vector2(140, -14), new Vector2(200, 52), 26f, UiPalette.Gold.WithAlpha(0.9f));
+        var tag = UiBuilder.Panel(root.Transform, "Harga", UiRect.Anchors.BottomLeft, new Vector2(140, -14), new Vector2(160, 52), 26f, UiPalette.Gold.WithAlpha(0.9f));
         tag.RaycastTarget = false;
-        var price = UiBuilder.Text(tag.Transform, "Angka", "0", 34, UiRect.Anchors.Center, Vector2.Zero, new Vector2(190, 50), TextAlign.Center, Color.Hex("#2a1a00"));
-        price.Bold = true;
-        var tick = UiBuilder.Image(root.Transform, "Centang", UiRect.Anchors.Right, new Vector2(-20, 0), new Vector2(72), UiPalette.Skill, SpriteFactory.Icon(IconKind.Star));
+        var price = UiBuilder.Text(tag.Transform, "Angka", "0", 34, UiRect.Anchors.Center, Vector2.Zero, new Vector2(150, 50), TextAlign.Center, Color.Hex("#2a1a00"));
+        var tick = UiBuilder.Image(root.Transform, "Centang", UiRect.Anchors.Right, new Vector2(-18, 0), new Vector2(64), UiPalette.Skill, SpriteFactory.Icon(IconKind.Star));
         tick.RaycastTarget = false;
         UiButton? tryButton = null;
         if (coba)
-            tryButton = UiBuilder.Button(root.Transform, "Coba", UiRect.Anchors.Right, new Vector2(-108, 0), new Vector2(130, 64), "COBA", color: UiPalette.Skill.WithAlpha(0.85f));
+            tryButton = UiBuilder.Button(root.Transform, "Coba", UiRect.Anchors.Right, new Vector2(-92, 0), new Vector2(110, 60), "COBA", color: UiPalette.Skill.WithAlpha(0.85f));
         var row = root.AddComponent<TombolSkin>(t =>
         {
             t.Img_Pocong = pic;
@@ -134,13 +133,20 @@ public static class ShopKit
             t.Obj_Centang = tick.GameObject;
             t.Obj_Harga = tag.GameObject;
             t.Obj_TombolCoba = tryButton?.GameObject;
+            t.Nama = label;
         });
         return (root, row, button, tryButton);
     }
 
     /// <summary>The big main button at the bottom of a shop (buy, take, worn).</summary>
-    public static UiButton MainButton(Transform parent, Vector2 position, Vector2 size, Color color) =>
-        UiBuilder.Button(parent, "TombolUtama", UiRect.Anchors.TopLeft, position, size, "", color: color);
+    public static UiButton MainButton(Transform parent, Vector2 position, Vector2 size, Color color)
+    {
+        var b = UiBuilder.Button(parent, "TombolUtama", UiRect.Anchors.TopLeft, position, size, "", color: color);
+        var t = b.GetComponentInChildren<UiText>(includeInactive: true)!;
+        t.Color = Color.Hex("#2a1a00");
+        t.Bold = false;
+        return b;
+    }
 
     public static UiScrollList List(Transform parent, Vector2 position, Vector2 size)
     {

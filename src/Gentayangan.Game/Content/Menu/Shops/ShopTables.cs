@@ -99,17 +99,20 @@ public static class ShopTables
             {
                 IdItem = PakaiTopi, IdItemToko = TokoTopi, IsItemObject = true, ObjTombol = tombol, ObjItem = hats,
                 GambarDiButton = GhostWardrobe.HatIcons.Select(ShopPictures.Item).ToArray(), JumlahGratis = hats.Length,
+                NamaItem = GhostWardrobe.HatNames,
             },
             new()
             {
                 IdItem = PakaiKalung, IdItemToko = TokoKalung, IsItemObject = true, ObjTombol = tombol, ObjItem = necks,
                 GambarDiButton = GhostWardrobe.NecklaceIcons.Select(ShopPictures.Item).ToArray(), JumlahGratis = necks.Length,
+                NamaItem = GhostWardrobe.NecklaceNames,
             },
             new()
             {
                 IdItem = PakaiMotif, IdItemToko = TokoMotif, IsItemObject = false, ObjTombol = tombol, RendererTarget = body,
                 ObjItemTexture = Enumerable.Range(0, ShopPictures.MotifNames.Length).Select(ShopPictures.Motif).ToArray(),
                 GambarDiButton = Enumerable.Range(0, ShopPictures.MotifNames.Length).Select(ShopPictures.Motif).ToArray(),
+                NamaItem = ShopPictures.MotifNames,
             },
         ];
     }

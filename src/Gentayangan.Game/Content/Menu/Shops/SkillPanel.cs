@@ -66,7 +66,6 @@ public static class SkillPanel
         var text = UiBuilder.Text(info.Transform, "Keterangan", Keterangan(slot), 32, UiRect.Anchors.TopLeft, new Vector2(24, 96), new Vector2(382, 430), TextAlign.TopLeft);
         text.Wrap = true;
         var main = ShopKit.MainButton(cat.Transform, new Vector2(1250, 680), new Vector2(430, 100), UiPalette.Gold.WithAlpha(0.92f));
-        main.GetComponentInChildren<UiText>(includeInactive: true)!.Color = Color.Hex("#2a1a00");
         main.PlayClickSound = false;
 
         var shop = cat.AddComponent<SistemSkillShop>(s =>
@@ -105,7 +104,7 @@ public static class SkillPanel
             case 0:
                 fx = EffectModels.BuildSpit(holder);
                 fx.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-                fx.Transform.LocalScale = new Vector3(2.2f);
+                fx.Transform.LocalScale = new Vector3(1.5f);
                 fx.Transform.LocalRotation = MathUtil.Euler(0f, 70f, 0f);
                 break;
             case 1:

@@ -62,7 +62,6 @@ public static class SkinPanel
         text.Wrap = true;
         var tryMain = UiBuilder.Button(f.Body, "Coba", UiRect.Anchors.TopLeft, new Vector2(1240, 580), new Vector2(440, 80), "COBA GRATIS", color: UiPalette.Skill.WithAlpha(0.85f));
         var main = ShopKit.MainButton(f.Body, new Vector2(1240, 680), new Vector2(440, 100), UiPalette.Gold.WithAlpha(0.92f));
-        main.GetComponentInChildren<UiText>(includeInactive: true)!.Color = Color.Hex("#2a1a00");
 
         var shop = root.AddComponent<SistemSkin>(s =>
         {
