@@ -12,7 +12,7 @@ public sealed class PilihKarakter : Component
     public string?[] IdBeli = [];
     public UiText?[] Label = [];
     public UiButton?[] Tombol = [];
-    /// <summary>Per card, what shows while the character is locked (price and trial buttons).</summary>
+    /// <summary>Per card, what shows while the character is locked (price and trial buttons); hidden by the purchase.</summary>
     public GameObject?[] Kunci = [];
 
     protected override void OnActivate() => Segarkan();
@@ -38,7 +38,8 @@ public sealed class PilihKarakter : Component
         for (var i = 0; i < IdBeli.Length; i++)
         {
             var milik = KarakterMilik.Dimiliki(IdBeli, i);
-            if (i < Kunci.Length && Kunci[i].Alive()) Kunci[i]!.SetActive(!milik);
+            // shown while locked; the purchase button's own set-up hides it once it finds the character owned
+            if (!milik && i < Kunci.Length && Kunci[i].Alive()) Kunci[i]!.SetActive(true);
             if (i < Tombol.Length && Tombol[i].Alive())
             {
                 Tombol[i]!.GameObject.SetActive(milik);

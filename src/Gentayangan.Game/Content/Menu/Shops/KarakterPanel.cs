@@ -81,6 +81,7 @@ public static class KarakterPanel
         buy.OnClick.Add(beli, b => b.v_Beli());
         // owning Tuyul owns its first skin; the card then offers the pick instead
         beli.OnTerbeli.Add(beli, _ => Simpanan.SetString(Kunci.SkinOwned(Kunci.SkinTuyul, 0), Kunci.Mantap));
+        beli.OnTerbeli.Add(group, g => g.SetActive(false));
         beli.OnTerbeli.Add(beli, _ => pilih()?.Segarkan());
         beli.OnSudahTerbeli.Add(beli, _ => pilih()?.Segarkan());
 
