@@ -23,7 +23,7 @@ public class GameSceneBossRunTests
     {
         using var dir = new TempFolder();
         var dump = dir.File("cemetery.json");
-        var r = DesktopProcess.Run(["--headless", "--frames", "2400", "--input-script", Script, "--dump-scene", dump,
+        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "2400", "--input-script", Script, "--dump-scene", dump,
             "--data-dir", dir.Path, "--seed", "3"], timeoutSeconds: 180);
         Assert.True(r.ExitCode == 0, r.Output);
 
@@ -48,7 +48,7 @@ public class GameSceneBossRunTests
     {
         using var dir = new TempFolder();
         var dump = dir.File("walk-out.json");
-        var r = DesktopProcess.Run(["--headless", "--frames", "4200", "--input-script", WalkOut, "--dump-scene", dump,
+        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "4200", "--input-script", WalkOut, "--dump-scene", dump,
             "--data-dir", dir.Path, "--seed", "3"], timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.Contains(File.ReadAllLines(Path.Combine(dir.Path, "gentayangan.log")), l => l.Contains("Mush Aktif"));

@@ -47,8 +47,7 @@ public class GameSceneRunTests
         var dir = new TempFolder();
         File.WriteAllText(dir.File("in.txt"), script);
         var dump = dir.File("game.json");
-        // no --scene: "Game" is the default
-        var r = DesktopProcess.Run(["--headless", "--frames", frames.ToString(), "--input-script", dir.File("in.txt"),
+        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", frames.ToString(), "--input-script", dir.File("in.txt"),
             "--dump-scene", dump, "--data-dir", dir.Path, "--seed", "3"]);
         if (r.ExitCode != 0) dir.Dispose();
         Assert.True(r.ExitCode == 0, r.Output);

@@ -48,7 +48,7 @@ public class GameSceneStreetRunTests
     {
         using var dir = new TempFolder();
         var dump = dir.File("market.json");
-        var r = DesktopProcess.Run(["--headless", "--frames", "630", "--input-script", Script, "--dump-scene", dump,
+        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "630", "--input-script", Script, "--dump-scene", dump,
             "--data-dir", dir.Path, "--seed", "3"]);
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.InRange(PlayerX(dump), -20, -14); // in the market street, about 42 m east of the start
@@ -73,7 +73,7 @@ public class GameSceneStreetRunTests
         var dump = dir.File("market.json");
         var shot = dir.File("kids.png");
         // at least 10 s of game time even at a full 60 frames per second; slower frames only pass more time
-        var r = DesktopProcess.Run(["--frames", "600", "--input-script", Script, "--dump-scene", dump, "--screenshot", shot,
+        var r = DesktopProcess.Run(["--scene", "Game", "--frames", "600", "--input-script", Script, "--dump-scene", dump, "--screenshot", shot,
             "--data-dir", dir.Path, "--seed", "3"], xvfb: true, timeoutSeconds: 180);
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.InRange(PlayerX(dump), -20, -14);

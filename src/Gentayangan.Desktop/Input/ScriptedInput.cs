@@ -5,8 +5,9 @@ using Gentayangan.Engine.Input;
 namespace Gentayangan.Desktop.Input;
 
 /// <summary>
-/// Feeds a parsed input script into the runtime's input state at its game times, the same way in the window
-/// and headless. Pointer id 0 is the mouse (position and left button); other ids are touches.
+/// Feeds a parsed input script into the runtime's input state at its times, the same way in the window
+/// and headless. Times count unscaled seconds (the same as game time while the scale is 1), so a script
+/// that pauses the game can still press the button that resumes it. Pointer id 0 is the mouse (position and left button); other ids are touches.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -21,7 +22,7 @@ public sealed class ScriptedInput
     /// <summary>Call before stepping a frame of <paramref name="frameSeconds"/>: applies what falls due by the end of that frame.</summary>
     public void BeforeFrame(Runtime runtime, float frameSeconds)
     {
-        var time = runtime.Time.Time + frameSeconds * runtime.Time.TimeScale + 1e-6;
+        var time = runtime.Time.UnscaledTime + Math.Min(frameSeconds, runtime.Time.MaxFrameTime) + 1e-6;
         _due.Clear();
         if (_player.DequeueDue(time, _due) == 0) return;
         foreach (var e in _due) Apply(runtime.Input, e);

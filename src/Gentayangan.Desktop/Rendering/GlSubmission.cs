@@ -168,6 +168,13 @@ internal sealed unsafe partial class GlSubmission : IDisposable
             Rlgl.SetUniform(v.ColDiffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
             v.LastColor = colour;
         }
+        // a scrolled texture; -1 when the variant has no texture
+        var uv = m.TextureOffset;
+        if (v.UvOffset >= 0 && uv != v.LastUvOffset)
+        {
+            Rlgl.SetUniform(v.UvOffset, &uv, (int)ShaderUniformDataType.Vec2, 1);
+            v.LastUvOffset = uv;
+        }
         // without a vertex array object raylib's DrawMesh binds the buffers itself (the program's emission is set)
         if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return false;
         Rlgl.SetUniformMatrix(v.Mvp, GlSpace.ToRaylib(model * _viewProjection));

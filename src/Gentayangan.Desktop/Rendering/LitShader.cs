@@ -61,6 +61,7 @@ internal static class LitShader
         out vec4 fragColor;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
+        uniform vec2 uvOffset;
         #endif
         #ifndef UNLIT
         uniform vec3 viewPos;
@@ -74,7 +75,7 @@ internal static class LitShader
         {
             fragColor = vertexColor;
         #ifdef TEXTURED
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord + uvOffset;
         #endif
         #ifndef UNLIT
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));

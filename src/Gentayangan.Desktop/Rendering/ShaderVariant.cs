@@ -8,12 +8,13 @@ internal sealed class ShaderVariant
 {
     public readonly Shader Shader;
     public readonly int Ambient, Emission, DirDirection, DirColor, GridArea, PointPosition, PointColor,
-        PointRange, ViewPos, FogColor, FogRange, LampSlots, Mvp, Model, ColDiffuse;
+        PointRange, ViewPos, FogColor, FogRange, LampSlots, Mvp, Model, ColDiffuse, UvOffset;
 
     /// <summary>The frame whose lights and fog this program holds (uniforms belong to each program).</summary>
     public int FrameStamp = -1;
     public Vector3 LastEmission = new(-1);
     public Vector4 LastColor = new(-1);
+    public Vector2 LastUvOffset;
 
     private ShaderVariant(Shader shader, ShaderFeatures features)
     {
@@ -34,6 +35,7 @@ internal sealed class ShaderVariant
         Mvp = Raylib.GetShaderLocation(shader, "mvp");
         Model = Raylib.GetShaderLocation(shader, "matModel");
         ColDiffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        UvOffset = Raylib.GetShaderLocation(shader, "uvOffset");
         // the samplers read fixed texture units: the material's texture on 0, the light grid on 1
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture0"), 0, ShaderUniformDataType.Sampler2D);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texture1"), 1, ShaderUniformDataType.Sampler2D);

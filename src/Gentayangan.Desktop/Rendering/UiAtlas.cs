@@ -77,7 +77,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         offset = default;
         if (_outside.Contains(t)) return false;
-        if (t.PointFilter || t.Width > MaxSide || t.Height > MaxSide)
+        if (t.PointFilter || t.Repeat || t.Width > MaxSide || t.Height > MaxSide)
         {
             _outside.Add(t);
             return false;

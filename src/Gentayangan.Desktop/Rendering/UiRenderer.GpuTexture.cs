@@ -36,7 +36,7 @@ public sealed partial class UiRenderer
                 Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
             }
             else Raylib.SetTextureFilter(_texture, t.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(_texture, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             _loaded = true;
             _version = t.Version;
         }

@@ -36,6 +36,14 @@ public sealed partial class UiRenderer
                 DrawRadial(tex, src, rect, img.FillAmount, img.FillFromEnd, tint);
                 return;
             }
+            if (img.IsTextureMoved)
+            {
+                // shifted or tiled: the source rect runs past the sprite and the texture's wrap repeats it
+                var t = img.TextureTiling;
+                var o = img.TextureOffset;
+                DrawQuad(tex, new Rectangle(src.X + o.X * src.Width, src.Y + o.Y * src.Height, src.Width * t.X, src.Height * t.Y), rect, img, tint);
+                return;
+            }
             if (sprite.IsSliced)
             {
                 var k = sprite.BorderUnitsPerPixel * img.Rect.PixelScale.Y;

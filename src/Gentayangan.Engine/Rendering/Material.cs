@@ -13,6 +13,10 @@ public sealed class Material
     public Color Color { get; set; }
     public Texture? Texture { get; set; }
 
+    /// <summary>Added to the mesh's texture coordinates (scrolling clouds, water); a texture with
+    /// <see cref="Rendering.Texture.Repeat"/> wraps around.</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
     /// <summary>Light the surface gives off by itself (lit windows, ember eyes, ghost glow).</summary>
     public Color Emission { get; set; } = Color.Black;
 
@@ -26,7 +30,7 @@ public sealed class Material
 
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
-        Texture = Texture, Emission = Emission, Unlit = Unlit, Transparent = Transparent, DoubleSided = DoubleSided,
+        Texture = Texture, TextureOffset = TextureOffset, Emission = Emission, Unlit = Unlit, Transparent = Transparent, DoubleSided = DoubleSided,
     };
 
     public static Material Lit(string name, Color color) => new(name, color);

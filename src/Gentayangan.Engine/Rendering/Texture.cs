@@ -20,6 +20,9 @@ public sealed class Texture
     /// <summary>Nearest-neighbour sampling for pixel-art looks; smooth otherwise.</summary>
     public bool PointFilter { get; set; }
 
+    /// <summary>Sampling past an edge wraps around (tiled and scrolled pictures); clamped otherwise.</summary>
+    public bool Repeat { get; set; }
+
     public int Version { get; private set; }
     public object? HostHandle { get; set; }
 

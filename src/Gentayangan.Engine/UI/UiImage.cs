@@ -31,6 +31,16 @@ public sealed class UiImage : UiGraphic
         set => _fadeAmount = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Shift of the sprite inside the rect, in sprite widths and heights (a scrolling backdrop).
+    /// With <see cref="TextureTiling"/> it shows a tiled picture; its texture should <see cref="Texture.Repeat"/>.</summary>
+    public System.Numerics.Vector2 TextureOffset;
+
+    /// <summary>How many copies of the sprite span the rect along x and y.</summary>
+    public System.Numerics.Vector2 TextureTiling = System.Numerics.Vector2.One;
+
+    /// <summary>True when the sprite is drawn shifted or tiled.</summary>
+    public bool IsTextureMoved => TextureOffset != System.Numerics.Vector2.Zero || TextureTiling != System.Numerics.Vector2.One;
+
     public ImageFill Fill = ImageFill.None;
     public bool FillFromEnd;
 

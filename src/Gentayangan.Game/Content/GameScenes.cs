@@ -1,4 +1,5 @@
 using Gentayangan.Engine;
+using Gentayangan.Game.Content.Menu;
 using Gentayangan.Game.Content.Scenes;
 
 namespace Gentayangan.Game.Content;
@@ -8,6 +9,7 @@ public static class GameScenes
 {
     public static void RegisterAll(SceneRegistry r)
     {
+        MenuScene.Register(r);
         GameScene.Register(r);
     }
 }

@@ -43,6 +43,10 @@ public sealed class GameState : RuntimeState
     public int IDSelected;
     /// <summary><see cref="MapKameraGerak.MapOpen"/>.</summary>
     public bool MapOpen;
+    /// <summary><see cref="UI_Control.Scene_Name"/> and <see cref="UI_Control.SaveScene"/>.</summary>
+    public string SceneName = "", SaveScene = "";
+    /// <summary>The scene now loading was asked for by a transition, whose curtains open over it.</summary>
+    public bool LewatTransisi;
 
     /// <summary>Stand-in store of a runtime that was given no stored settings (see <see cref="Simpanan"/>).</summary>
     internal StoredSettings? FallbackStore;

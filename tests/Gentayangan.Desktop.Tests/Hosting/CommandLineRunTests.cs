@@ -40,7 +40,8 @@ public class CommandLineRunTests
         var list = DesktopProcess.Run(["--list-scenes"]);
         Assert.Equal(0, list.ExitCode);
         var first = list.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Assert.StartsWith("Game", first); // the default scene
+        Assert.StartsWith("Menu", first); // the default scene
+        Assert.Contains(list.Stdout.Split('\n'), l => l.StartsWith("Game "));
         Assert.Contains(list.Stdout.Split('\n'), l => l.StartsWith("Showcase") && l.Contains("launch counter"));
     }
 

@@ -35,6 +35,21 @@ public class ScriptedInputTests
         Assert.InRange(runtime.Time.Time, 1.0 - 1e-6, 1.0 + 1.0 / 60);
     }
 
+    [Theory]
+    [InlineData(0f)]   // paused: the resume button must still be pressed on time
+    [InlineData(0.5f)] // slowed
+    [InlineData(2f)]   // hurried
+    public void Events_fall_due_on_unscaled_time_whatever_the_time_scale(float scale)
+    {
+        var (runtime, host) = Start("0.5 key down Escape\n1.0 key up Escape\n");
+        runtime.Time.TimeScale = scale;
+        host.RunUntil(() => runtime.Input.GetKey(Key.Escape), 200);
+        Assert.InRange(runtime.Time.UnscaledTime, 0.5 - 1e-6, 0.5 + 1.0 / 60);
+        host.RunUntil(() => !runtime.Input.GetKey(Key.Escape), 200);
+        Assert.InRange(runtime.Time.UnscaledTime, 1.0 - 1e-6, 1.0 + 1.0 / 60);
+        Assert.InRange(runtime.Time.Time, scale * 1.0 - 1e-3, scale * (1.0 + 1.0 / 60) + 1e-3);
+    }
+
     [Fact]
     public void Pointer_zero_drives_the_mouse_and_other_ids_are_touches()
     {

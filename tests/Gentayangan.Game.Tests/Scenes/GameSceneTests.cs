@@ -219,7 +219,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void The_fire_pit_burns_and_a_lethal_burn_shows_the_restart_prompt_whose_key_reloads_the_game()
+    public void The_fire_pit_burns_and_a_lethal_burn_shows_the_end_screen_whose_MAIN_LAGI_reloads_the_game()
     {
         var r = new GameSceneRun();
         r.Seconds(0.5f);
@@ -235,14 +235,13 @@ public class GameSceneTests
         r.Player.Transform.Position = pit + new Vector3(0f, 0.15f, 0f);
         r.Seconds(0.3f);
         Assert.True(r.Player.Meninggol);
-        Assert.False(r.Parts.Restart.Shown);
+        Assert.False(r.Parts.Selesai.Root.ActiveInHierarchy);
         r.Seconds(1.1f);
-        Assert.True(r.Parts.Restart.Shown);
+        Assert.True(r.Parts.Selesai.Root.ActiveInHierarchy);
 
         var before = r.F.Scene;
-        r.Tap(Key.R);
-        r.Frames(1);
-        Assert.NotSame(before, r.F.Runtime.ActiveScene);
+        r.Parts.Selesai.MainLagi.Click();
+        Assert.True(r.F.Host.RunUntil(() => r.F.Runtime.ActiveScene != before, 120));
         Assert.Equal(GameScene.SceneName, r.F.Runtime.ActiveScene.Name);
     }
 

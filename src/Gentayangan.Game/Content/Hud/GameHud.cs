@@ -25,8 +25,6 @@ public sealed class GameHud
     /// <summary>The buttons hidden while the crocodile ride runs.</summary>
     public required GameObject Buttons { get; init; }
     public required Canvas_Notification Notification { get; init; }
-    public required GameObject RestartPanel { get; init; }
-    public required UiButton RestartButton { get; init; }
     /// <summary>The boss's name and health, top centre; hidden until a boss engages.</summary>
     public required Glue.BossBar BossBar { get; init; }
 }

@@ -10,7 +10,7 @@ namespace Gentayangan.Game.Content.Hud;
 /// Builds the game HUD on one canvas: the camera drag area over the right half (under the buttons), the
 /// stick bottom-left, the big attack button bottom-right with the four skills in an arc around it, jump and
 /// run beside them, health, coins and score top-left, the camera toggle top-right, the notice pop-up at the
-/// top and the restart prompt (hidden) in the middle.
+/// top.
 /// </summary>
 public static class HudBuilder
 {
@@ -69,14 +69,13 @@ public static class HudBuilder
 
         var bossBar = BossBarPanel(root);
         var notification = Notification(root);
-        var (restartPanel, restartButton) = Restart(root);
 
         return new GameHud
         {
             Canvas = canvas, Joystick = stick, DragArea = drag, Attack = attack, Jump = jump, Run = run,
             CameraToggle = camBtn, Skills = skills, SkillLabels = labels, Health = health, HealthText = healthText,
             Coins = coins, CoinBar = coinBar, Score = score, ScoreBar = scoreBar, Buttons = buttons.GameObject,
-            Notification = notification, RestartPanel = restartPanel, RestartButton = restartButton, BossBar = bossBar,
+            Notification = notification, BossBar = bossBar,
         };
     }
 
@@ -208,21 +207,5 @@ public static class HudBuilder
             n.TeksAtas = title;
             n.TeksBawah = sub;
         });
-    }
-
-    private static (GameObject, UiButton) Restart(Transform root)
-    {
-        var panel = UiBuilder.Panel(root, "PanelMati", A.Center, Vector2.Zero, new Vector2(760, 340), 36f, new Color(0.08f, 0.02f, 0.06f, 0.88f));
-        var skull = UiBuilder.Image(panel.Transform, "Tengkorak", A.Top, new Vector2(0, 26), new Vector2(84), UiPalette.Health, SpriteFactory.Icon(IconKind.Skull));
-        skull.RaycastTarget = false;
-        var title = UiBuilder.Text(panel.Transform, "Judul", "Kamu mati!", 56, A.Top, new Vector2(0, 114), new Vector2(700, 64));
-        title.Bold = true;
-        UiBuilder.Text(panel.Transform, "Keterangan", "Tekan R / tombol untuk mulai lagi", 30, A.Top, new Vector2(0, 178), new Vector2(700, 40),
-            TextAlign.Center, UiPalette.TextDim);
-        var button = UiBuilder.Button(panel.Transform, "TombolMulaiLagi", A.Bottom, new Vector2(0, -26), new Vector2(320, 76), "Mulai lagi (R)",
-            color: HudStyle.AttackColor);
-        button.Shortcut = HudStyle.RestartKey;
-        panel.GameObject.SetActive(false);
-        return (panel.GameObject, button);
     }
 }

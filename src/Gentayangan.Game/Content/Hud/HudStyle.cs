@@ -20,5 +20,4 @@ public static class HudStyle
     public const Key JumpKey = Key.Space;
     public const Key RunKey = Key.LeftShift;
     public const Key CameraKey = Key.Tab;
-    public const Key RestartKey = Key.R;
 }

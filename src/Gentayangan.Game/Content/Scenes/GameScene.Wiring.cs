@@ -35,7 +35,7 @@ public static partial class GameScene
             (SkinManager.ClassItem[]?)Menu.Shops.ShopTables.Lemari(ghosts.Holders[i].Transform.Find(kind.ToString())!.GameObject, kind, null)).ToArray());
     }
 
-    /// <summary>Hooks of the controller, the buttons and the death prompt.</summary>
+    /// <summary>Hooks of the controller, the buttons and the end of the run.</summary>
     private static void Wire(Parts parts, SoundBank bank)
     {
         var p = parts.Player;
@@ -90,8 +90,7 @@ public static partial class GameScene
         hud.CameraToggle.OnClick.Add(p, c => c.btn_ToggleCamera());
         hud.CameraToggle.PlayClickSound = false;
 
-        // death: the restart prompt; its button (R) loads the scene again
-        p.OnMeninggal.Add(parts.Restart, r => r.Tampilkan());
-        hud.RestartButton.OnClick.Add(parts.Restart, r => r.MulaiLagi());
+        // death: the end-of-run screen
+        p.OnMeninggal.Add(parts.Game, g => g.GameSelesai());
     }
 }

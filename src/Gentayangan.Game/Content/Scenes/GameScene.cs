@@ -4,6 +4,7 @@ using Gentayangan.Engine;
 using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.UI;
+using Gentayangan.Game.Content.Flow;
 using Gentayangan.Game.Content.Hud;
 using Gentayangan.Game.Glue;
 using Gentayangan.Game.Content.Sounds;
@@ -38,7 +39,9 @@ public static partial class GameScene
         public required KumpulanSuara Sounds;
         public required SarvokDevSistemCooldown Cooldowns;
         public required SarvokDevComboAttack Combo;
-        public required RestartPrompt Restart;
+        public required UI_Control Transisi;
+        public required EndScreenBuilder.Parts Selesai;
+        public required PauseBuilder.Parts Jeda;
         public required StreetLifeInfo Street;
         public required EnemyParts Enemies;
     }
@@ -47,7 +50,6 @@ public static partial class GameScene
     private sealed class SceneState : RuntimeState
     {
         public Parts? Last;
-        public bool UiClickWired;
 
         protected override void OnSceneUnloaded()
         {
@@ -67,7 +69,7 @@ public static partial class GameScene
         runtime.GetSystem<RenderWorld>();
         var physics = runtime.GetSystem<PhysicsWorld>();
         GameLayers.Apply(physics);
-        WireUiClick(runtime);
+        Flow.UiClick.Wire(runtime);
 
         var bank = SoundBank.Shared;
         var town = TownBuilder.Build(scene);
@@ -98,7 +100,11 @@ public static partial class GameScene
         BuildHazards(scene, props, town, bank);
         StaticBatcher.Combine(props);
 
-        var restart = system.AddComponent<RestartPrompt>(r => { r.Panel = hud.RestartPanel; r.SceneName = SceneName; });
+        scene.Create("Iklan").AddComponent<Iklan>();
+        var transisi = TransitionBuilder.Build(scene);
+        var selesai = EndScreenBuilder.Build(scene, transisi);
+        game.UI_Selesai = selesai.Root;
+        var jeda = PauseBuilder.Build(scene, transisi, selesai.Root, sounds);
         system.AddComponent<WelcomeNotice>(w =>
         {
             w.Judul = "Selamat datang di kampung!";
@@ -113,21 +119,11 @@ public static partial class GameScene
         var parts = new Parts
         {
             Town = town, Hud = hud, Player = ghosts.Controller, Ghosts = ghosts, Game = game, Sounds = sounds,
-            Cooldowns = cooldowns, Combo = ghosts.Combo, Restart = restart, Street = street,
+            Cooldowns = cooldowns, Combo = ghosts.Combo, Transisi = transisi, Selesai = selesai, Jeda = jeda, Street = street,
             Enemies = enemies,
         };
         Wire(parts, bank);
         runtime.State<SceneState>().Last = parts;
-    }
-
-    // the toolkit's click hook lasts as long as the runtime: wired once, it plays through whichever bank is live
-    private static void WireUiClick(Runtime runtime)
-    {
-        var state = runtime.State<SceneState>();
-        if (state.UiClickWired) return;
-        state.UiClickWired = true;
-        var game = GameState.Of(runtime);
-        UiSounds.ClickOf(runtime).Add(() => game.Instance<KumpulanSuara>()?.PanggilSuara(0));
     }
 
     private static KumpulanSuara BuildSounds(Scene scene, GameObject system, SoundBank bank)
