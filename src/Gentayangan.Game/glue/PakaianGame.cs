@@ -4,8 +4,9 @@ using Gentayangan.Engine;
 namespace Gentayangan.Game.Glue;
 
 /// <summary>
-/// The game scene's reader of the wardrobe's keys: the chosen ghost wears the hat, necklace and motif picked
-/// in the menu. Runs a frame after the start, once the skin is on, so a motif is laid over the worn skin.
+/// A reader of the wardrobe's keys outside the wardrobe (the game scene, the menu's stage): the ghosts wear
+/// the hat, necklace and motif picked. Runs a frame after the start, once the skin is on, so a motif is laid
+/// over the worn skin.
 /// </summary>
 public sealed class PakaianGame : Component
 {
@@ -17,9 +18,17 @@ public sealed class PakaianGame : Component
     private IEnumerator Pakai()
     {
         yield return Wait.Frame;
-        var id = SarvokDevKontrol3D.IDKarakter;
-        if ((uint)id >= (uint)PerKarakter.Length || PerKarakter[id] is not { } kategori) yield break;
-        foreach (var c in kategori)
-            SkinManager.ClassItem.Pakai(c, Toko.Indeks(c.IdItem, c.JumlahItem, "items of " + c.IdItem));
+        PakaiSemua();
+    }
+
+    /// <summary>Dresses every model in the stored picks (the menu's stage calls it again after a change).</summary>
+    public void PakaiSemua()
+    {
+        foreach (var kategori in PerKarakter)
+        {
+            if (kategori is null) continue;
+            foreach (var c in kategori)
+                SkinManager.ClassItem.Pakai(c, Toko.Indeks(c.IdItem, c.JumlahItem, "items of " + c.IdItem));
+        }
     }
 }

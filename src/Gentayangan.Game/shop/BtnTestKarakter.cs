@@ -7,7 +7,6 @@ namespace Gentayangan.Game;
 /// <summary>The trial button of a locked character: a watched rewarded video lets it play one game scene.</summary>
 public sealed class BtnTestKarakter : Component
 {
-    public const string NamaTransisi = "CanvasSelesai";
     public const string SceneGame = "Game";
 
     public EventHook OnVideoSukses = new();
@@ -31,16 +30,16 @@ public sealed class BtnTestKarakter : Component
         else KumpulanSuara.Nomor(3);
     }
 
-    /// <summary>Starts the trial: the game scene through the transition named "CanvasSelesai".</summary>
+    /// <summary>Starts the trial: the game scene through the transition named "CanvasSelesai" (else the scene's own).</summary>
     public void v_BehasilPakai()
     {
-        var transisi = GameObject.Scene?.Find(NamaTransisi, includeInactive: true);
-        if (transisi is null)
+        if (GameObject.Scene is not { } scene) return;
+        if (UI_Control.CariTransisi(scene) is { IsDestroyed: false } transisi)
         {
-            Log.Write($"No object \"{NamaTransisi}\" in the scene; loading \"{SceneGame}\" directly");
-            Runtime.LoadScene(SceneGame);
+            transisi.Btn_Pindah(SceneGame);
             return;
         }
+        Log.Write($"No transition in this scene; loading \"{SceneGame}\" directly");
         Runtime.LoadScene(SceneGame);
     }
 }

@@ -17,6 +17,12 @@ public static class MenuPanels
     // the game's own panels: one line each
     private static readonly (string Label, Func<MenuContext, GameObject> Build)[] BuiltIn =
     [
+        (Karakter, Shops.KarakterPanel.Build),
+        (Upgrade, Shops.UpgradePanel.Build),
+        (Skin, Shops.SkinPanel.Build),
+        (Skill, Shops.SkillPanel.Build),
+        (Lemari, Shops.LemariPanel.Build),
+        (Gacha, Shops.GachaPanel.Build),
     ];
 
     private static readonly ConcurrentDictionary<string, Func<MenuContext, GameObject>> Builders = new(StringComparer.Ordinal);

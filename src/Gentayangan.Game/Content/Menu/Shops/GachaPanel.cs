@@ -12,17 +12,22 @@ public static class GachaPanel
 {
     public const string Name = "PanelGacha";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas) => Build(canvas, null);
+
+    /// <summary>The panel in the menu's slot.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx);
+
+    public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
-        var f = ShopKit.Panel(canvas, Name, "GACHA MOTIF");
+        var f = ShopKit.Panel(canvas, Name, "GACHA MOTIF", menu: ctx is not null);
         var root = f.Root;
         root.AddComponent<TeksDuitToko>(t => t.Teks = f.Duit);
 
         var glow = UiBuilder.Image(f.Body, "Cahaya", UiRect.Anchors.Top, new Vector2(0, -40), new Vector2(720), UiPalette.Gold.WithAlpha(0.22f), SpriteFactory.SoftGlow());
         glow.RaycastTarget = false;
-        var frame = UiBuilder.Panel(f.Body, "Bingkai", UiRect.Anchors.Top, new Vector2(0, 20), new Vector2(470, 470), 30f, UiPalette.Gold.WithAlpha(0.95f));
+        var frame = UiBuilder.Panel(f.Body, "Bingkai", UiRect.Anchors.Top, new Vector2(0, 10), new Vector2(450, 450), 30f, UiPalette.Gold.WithAlpha(0.95f));
         frame.RaycastTarget = false;
-        var picture = UiBuilder.Image(frame.Transform, "Gambar", UiRect.Anchors.Center, Vector2.Zero, new Vector2(430), Color.White, ShopPictures.CardBack);
+        var picture = UiBuilder.Image(frame.Transform, "Gambar", UiRect.Anchors.Center, Vector2.Zero, new Vector2(412), Color.White, ShopPictures.CardBack);
         picture.RaycastTarget = false;
 
         var count = UiBuilder.Text(f.Body, "Terbuka", "", 40, UiRect.Anchors.TopLeft, new Vector2(40, 20), new Vector2(400, 60), TextAlign.Left, UiPalette.TextDim);
@@ -32,11 +37,11 @@ public static class GachaPanel
         // before a draw: the price and the draw button
         var before = f.Body.GameObject.CreateChild("SebelumGacha");
         before.AddComponent<UiRect>().Stretch();
-        var price = UiBuilder.Text(before.Transform, "Harga", "", 44, UiRect.Anchors.Top, new Vector2(0, 520), new Vector2(600, 64), TextAlign.Center, UiPalette.Gold);
+        var price = UiBuilder.Text(before.Transform, "Harga", "", 44, UiRect.Anchors.Top, new Vector2(0, 560), new Vector2(600, 64), TextAlign.Center, UiPalette.Gold);
         price.Bold = true;
-        var draw = UiBuilder.Button(before.Transform, "TombolGacha", UiRect.Anchors.Top, new Vector2(0, 600), new Vector2(460, 120), "GACHA!", color: UiPalette.Health.WithAlpha(0.92f));
+        var draw = UiBuilder.Button(before.Transform, "TombolGacha", UiRect.Anchors.Top, new Vector2(0, 630), new Vector2(460, 110), "GACHA!", color: UiPalette.Health.WithAlpha(0.92f));
         draw.PlayClickSound = false;
-        UiBuilder.Text(before.Transform, "Petunjuk", "atau tekan Spasi", 28, UiRect.Anchors.Top, new Vector2(0, 730), new Vector2(600, 44), TextAlign.Center, UiPalette.TextDim);
+        UiBuilder.Text(before.Transform, "Petunjuk", "atau tekan Spasi", 28, UiRect.Anchors.Top, new Vector2(0, 745), new Vector2(600, 36), TextAlign.Center, UiPalette.TextDim);
         var done = UiBuilder.Text(before.Transform, "SemuaTerbuka", "Semua motif sudah terkumpul!", 36, UiRect.Anchors.TopLeft, new Vector2(40, 140), new Vector2(420, 120), TextAlign.TopLeft, UiPalette.Skill);
         done.Wrap = true;
         done.GameObject.SetActive(false);
@@ -44,9 +49,9 @@ public static class GachaPanel
         // after a draw: the prize's name and the confirm button
         var after = f.Body.GameObject.CreateChild("SesudahGacha");
         after.AddComponent<UiRect>().Stretch();
-        var won = UiBuilder.Text(after.Transform, "Hadiah", "", 48, UiRect.Anchors.Top, new Vector2(0, 520), new Vector2(900, 70), TextAlign.Center, UiPalette.Gold);
+        var won = UiBuilder.Text(after.Transform, "Hadiah", "", 48, UiRect.Anchors.Top, new Vector2(0, 560), new Vector2(900, 70), TextAlign.Center, UiPalette.Gold);
         won.Bold = true;
-        var ok = UiBuilder.Button(after.Transform, "TombolOke", UiRect.Anchors.Top, new Vector2(0, 610), new Vector2(380, 110), "OKE", color: UiPalette.Skill.WithAlpha(0.92f));
+        var ok = UiBuilder.Button(after.Transform, "TombolOke", UiRect.Anchors.Top, new Vector2(0, 640), new Vector2(380, 110), "OKE", color: UiPalette.Skill.WithAlpha(0.92f));
         ok.PlayClickSound = false;
         after.SetActive(false);
 

@@ -15,9 +15,14 @@ public static class KarakterPanel
 {
     public const string Name = "PanelKarakter";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas) => Build(canvas, null);
+
+    /// <summary>The panel in the menu's slot.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx);
+
+    public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
-        var f = ShopKit.Panel(canvas, Name, "KARAKTER");
+        var f = ShopKit.Panel(canvas, Name, "KARAKTER", menu: ctx is not null);
         var root = f.Root;
         root.AddComponent<TeksDuitToko>(t => t.Teks = f.Duit);
         var stage = ShopKit.Panggung(f.Body, root, "Panggung", 0, Vector2.Zero, new Vector2(1680, 430), distance: 5.2f, height: 1.4f, lookHeight: 0.85f);

@@ -15,20 +15,46 @@ public static class LemariPanel
 {
     public const string Name = "PanelLemari";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas) => Build(canvas, null);
+
+    /// <summary>The panel in the menu's slot.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx);
+
+    public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
-        var f = ShopKit.Panel(canvas, Name, "LEMARI");
+        var f = ShopKit.Panel(canvas, Name, "LEMARI", menu: ctx is not null);
         var root = f.Root;
         root.AddComponent<TeksDuitToko>(t => t.Teks = f.Duit);
         var per = new GameObject[GameScene.Roster.Length];
-        for (var i = 0; i < per.Length; i++) per[i] = Wardrobe(f, root, i);
+        for (var i = 0; i < per.Length; i++) per[i] = Wardrobe(f, root, i, ctx);
+        if (ctx?.Stage is { } stage) DressStage(stage);
         // added after the wardrobes: it picks which one shows each time the panel opens
         root.AddComponent<TampilKarakterDipilih>(t => t.PerKarakter = per);
         root.SetActive(false);
         return root;
     }
 
-    private static GameObject Wardrobe(ShopKit.Frame f, GameObject panel, int character)
+    /// <summary>The menu's own ghosts wear the picks too: their accessories, and a re-dress after every change.</summary>
+    private static void DressStage(PanggungKarakter stage)
+    {
+        var per = new SkinManager.ClassItem[]?[stage.Karakter.Length];
+        for (var i = 0; i < per.Length && i < GameScene.Roster.Length; i++)
+        {
+            var kind = GameScene.Roster[i];
+            if (stage.Karakter[i].Transform.Find(kind.ToString()) is { } model) per[i] = ShopTables.Lemari(model.GameObject, kind, null);
+        }
+        var reader = stage.GameObject.AddComponent<PakaianGame>(p => p.PerKarakter = per);
+        // the stage's skins go on first: a motif is laid over the worn skin
+        stage.OnSegarkan.Add(reader, r =>
+        {
+            foreach (var cats in r.PerKarakter)
+                if (cats is not null)
+                    foreach (var c in cats) c.MaterialDasar = null;
+            r.PakaiSemua();
+        });
+    }
+
+    private static GameObject Wardrobe(ShopKit.Frame f, GameObject panel, int character, MenuContext? ctx)
     {
         var kind = GameScene.Roster[character];
         var go = f.Body.GameObject.CreateChild("Lemari" + kind);
@@ -39,7 +65,7 @@ public static class LemariPanel
         var model = GhostModels.Build(kind, stage.Spot, 0);
 
         var list = ShopKit.List(go.Transform, new Vector2(960, 0), new Vector2(720, 780));
-        var template = ItemButton();
+        var template = ItemButton(ctx);
         var categories = ShopTables.Lemari(model, kind, template);
 
         var tabs = new UiRect[categories.Length];
@@ -71,7 +97,7 @@ public static class LemariPanel
     }
 
     /// <summary>An item button: the picture, the worn badge, and a lock picture for items not yet drawn.</summary>
-    private static GameObject ItemButton()
+    private static GameObject ItemButton(MenuContext? ctx)
     {
         var root = new GameObject("TombolItem");
         root.AddComponent<UiRect>().SizeDelta = new Vector2(680, 120);
@@ -93,6 +119,7 @@ public static class LemariPanel
             b.TeksNama = name;
         });
         button.OnClick.Add(item, b => b.v_Tombol());
+        button.OnClick.Add(() => ctx?.Stage?.Segarkan());
         return root;
     }
 }

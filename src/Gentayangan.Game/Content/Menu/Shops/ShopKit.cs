@@ -24,13 +24,18 @@ public static class ShopKit
         public required UiButton Close;
     }
 
-    /// <summary>A full-screen panel under <paramref name="canvas"/>: dimmed backdrop, card, title, "Rp." readout, close.</summary>
-    public static Frame Panel(Transform canvas, string name, string title)
+    /// <summary>
+    /// A full-screen panel under <paramref name="canvas"/>: dimmed backdrop, card, title, "Rp." readout, close. In
+    /// the menu (<paramref name="menu"/>) its slot already dims and closes: the card is a little smaller and lower,
+    /// clear of the slot's close button and the menu's own readout, and has no close of its own.
+    /// </summary>
+    public static Frame Panel(Transform canvas, string name, string title, bool menu = false)
     {
         var root = canvas.GameObject.CreateChild(name);
         root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>(i => i.Color = Backdrop);
-        var card = UiBuilder.Panel(root.Transform, "Kartu", UiRect.Anchors.Center, Vector2.Zero, new Vector2(1760, 960), 36f, Card);
+        root.AddComponent<UiImage>(i => i.Color = menu ? new Color(0, 0, 0, 0) : Backdrop);
+        var card = UiBuilder.Panel(root.Transform, "Kartu", UiRect.Anchors.Center, menu ? new Vector2(-20, 50) : Vector2.Zero, new Vector2(1760, 960), 36f, menu ? Card.WithAlpha(1f) : Card);
+        if (menu) card.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
         var t = UiBuilder.Text(card.Transform, "Judul", title, 64, UiRect.Anchors.TopLeft, new Vector2(56, 28), new Vector2(900, 90), TextAlign.Left, UiPalette.Gold);
         t.Bold = true;
         var coinBar = UiBuilder.Panel(card.Transform, "Uang", UiRect.Anchors.TopRight, new Vector2(-170, 34), new Vector2(420, 84), 42f, UiPalette.PanelLight);
@@ -42,6 +47,7 @@ public static class ShopKit
         duit.Bold = true;
         var close = UiBuilder.Button(card.Transform, "Tutup", UiRect.Anchors.TopRight, new Vector2(-36, 34), new Vector2(100, 84), icon: IconKind.Close, color: UiPalette.Health.WithAlpha(0.9f));
         close.OnClick.Add(root, r => r.SetActive(false));
+        if (menu) close.GameObject.SetActive(false);
         var body = UiBuilder.Rect(card.Transform, "Isi", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         body.Stretch(40, 140, 40, 40);
         return new Frame { Root = root, Body = body.Transform, Duit = duit, Close = close };
@@ -125,7 +131,7 @@ public static class ShopKit
         tick.RaycastTarget = false;
         UiButton? tryButton = null;
         if (coba)
-            tryButton = UiBuilder.Button(root.Transform, "Coba", UiRect.Anchors.Right, new Vector2(-92, 0), new Vector2(110, 60), "COBA", color: UiPalette.Skill.WithAlpha(0.85f));
+            tryButton = UiBuilder.Button(root.Transform, "Coba", UiRect.Anchors.BottomRight, new Vector2(-90, -14), new Vector2(110, 52), "COBA", color: UiPalette.Skill.WithAlpha(0.85f));
         var row = root.AddComponent<TombolSkin>(t =>
         {
             t.Img_Pocong = pic;

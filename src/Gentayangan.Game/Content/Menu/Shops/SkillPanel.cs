@@ -12,9 +12,14 @@ public static class SkillPanel
 {
     public const string Name = "PanelSkill";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas) => Build(canvas, null);
+
+    /// <summary>The panel in the menu's slot.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx);
+
+    public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
-        var f = ShopKit.Panel(canvas, Name, "SKILL");
+        var f = ShopKit.Panel(canvas, Name, "SKILL", menu: ctx is not null);
         var root = f.Root;
         var stage = ShopKit.Panggung(f.Body, root, "Panggung", 2, new Vector2(0, 100), new Vector2(620, 680), distance: 3.2f, height: 1.3f, lookHeight: 0.7f);
 

@@ -12,9 +12,14 @@ public static class SkinPanel
 {
     public const string Name = "PanelSkin";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas) => Build(canvas, null);
+
+    /// <summary>The panel in the menu's slot.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx);
+
+    public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
-        var f = ShopKit.Panel(canvas, Name, "SKIN");
+        var f = ShopKit.Panel(canvas, Name, "SKIN", menu: ctx is not null);
         var root = f.Root;
         var stage = ShopKit.Panggung(f.Body, root, "Panggung", 1, Vector2.Zero, new Vector2(620, 780), distance: -3.6f, height: 1.2f);
         var pop = stage.Spot.CreateChild("Karakter");
@@ -52,6 +57,7 @@ public static class SkinPanel
             r.PencetTombol();
             r.v_SetSkinNya();
             SistemSkin.instance?.SetIDPreview(r.ID);
+            ctx?.Stage?.Segarkan();
         });
         template.GetComponent<UiRect>()!.SizeDelta = new Vector2(530, 132);
 
@@ -76,6 +82,9 @@ public static class SkinPanel
             s.SkinKarakter = entries;
         });
         main.OnClick.Add(shop, s => s.TombolUtama());
+        // the menu's own ghost wears what was just taken
+        main.OnClick.Add(() => ctx?.Stage?.Segarkan());
+        tryMain.OnClick.Add(() => ctx?.Stage?.Segarkan());
         main.PlayClickSound = false;
         tryMain.OnClick.Add(shop, s =>
         {

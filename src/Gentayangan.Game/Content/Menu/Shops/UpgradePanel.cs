@@ -9,9 +9,14 @@ public static class UpgradePanel
 {
     public const string Name = "PanelUpgrade";
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas) => Build(canvas, null);
+
+    /// <summary>The panel in the menu's slot.</summary>
+    public static GameObject Build(MenuContext ctx) => Build(ctx.Parent, ctx);
+
+    public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
-        var f = ShopKit.Panel(canvas, Name, "UPGRADE");
+        var f = ShopKit.Panel(canvas, Name, "UPGRADE", menu: ctx is not null);
         var root = f.Root;
         root.AddComponent<TeksDuitToko>(t => t.Teks = f.Duit);
         var data = ShopTables.Upgrades();
