@@ -18,6 +18,19 @@ public static class KarakterMilik
     public static int Coba => GameState.Current.TrialKarakter;
 
     /// <summary>
+    /// Back in the menu after a trial: a chosen character that is not owned (and has no trial waiting) gives way
+    /// to the first owned one, so the menu shows and offers what the next game will play.
+    /// </summary>
+    public static void KembaliKeMilik(string?[] idBeli)
+    {
+        var id = SarvokDevKontrol3D.IDKarakter;
+        if (Dimiliki(idBeli, id) || id == Coba) return;
+        var first = 0;
+        while (first < idBeli.Length && !Dimiliki(idBeli, first)) first++;
+        SarvokDevKontrol3D.IDKarakter = first < idBeli.Length ? first : 0;
+    }
+
+    /// <summary>
     /// The character a starting game scene plays, used up once: the chosen <see cref="SarvokDevKontrol3D.IDKarakter"/>
     /// when it is owned or was just granted by a video; otherwise the first owned character. The choice is
     /// written back so the scene and the next menu agree.

@@ -76,6 +76,11 @@ public class GachaTests
         Assert.Equal(199, m.Duit);
         Assert.False(g.SedangGacha);
         Assert.Equal(1, Collected(m));
+        m.Store.SetInt(Kunci.Duit, -5);
+        m.ClearSounds();
+        m.Tap(Key.Space);
+        Assert.Equal([7], m.Sounds);
+        Assert.Equal(-5, m.Duit);
 
         m.Store.SetInt(Kunci.Duit, 1000);
         g.v_Btn_Gacha();

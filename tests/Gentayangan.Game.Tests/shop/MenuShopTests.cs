@@ -92,5 +92,11 @@ public class MenuShopTests
         Assert.False(log.Has("No object CanvasSelesai"), string.Join("\n", log.Lines));
         Assert.True(GameScene.Last!.Ghosts.Holders[2].ActiveInHierarchy);
         Assert.False(m.Store.HasKey("BeliKarakterTuyul"));
+
+        // back in the menu the trial is over: the stage and the next game show the first owned ghost
+        m.Runtime.LoadScene("Menu");
+        m.Host.RunSeconds(0.5f);
+        Assert.Equal(0, SarvokDevKontrol3D.IDKarakter);
+        Assert.Equal(0, m.Find<PanggungKarakter>().Ditampilkan);
     }
 }

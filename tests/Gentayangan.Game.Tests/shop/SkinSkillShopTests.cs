@@ -68,8 +68,8 @@ public class SkinSkillShopTests
         shop.TombolUtama();
         Assert.Equal([0], m.Sounds);
 
-        // Tuyul's blue skin on trial (Tuyul itself not even bought): stored as worn, not owned, no coins
-        var t = new ShopScene(s => s.SetInt(Kunci.Duit, 50), character: 2);
+        // Tuyul's blue skin on trial: stored as worn, not owned, no coins
+        var t = new ShopScene(s => { s.SetInt(Kunci.Duit, 50); s.SetString("BeliKarakterTuyul", "Mantap"); }, character: 2);
         t.Open("SKIN");
         var tuyul = t.Get<SistemSkin>("SKIN");
         tuyul.SetIDPreview(1);

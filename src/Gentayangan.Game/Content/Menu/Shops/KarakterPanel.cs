@@ -22,6 +22,8 @@ public static class KarakterPanel
 
     public static GameObject Build(Transform canvas, MenuContext? ctx)
     {
+        // the menu opens on what the next game plays: a trial ended with the game it was for
+        KarakterMilik.KembaliKeMilik(GameScene.PurchaseIds);
         var f = ShopKit.Panel(canvas, Name, "KARAKTER", menu: ctx is not null);
         var root = f.Root;
         root.AddComponent<TeksDuitToko>(t => t.Teks = f.Duit);
