@@ -94,3 +94,30 @@ public class UpgradeShopTests
         Assert.Equal(6f + table.Upgrade[1].Value[1], p.PlayerSpeedLari, 3);
     }
 }
+
+public class UpgradeFramePriceTests
+{
+    [Theory]
+    [InlineData(151, 1, 1)]  // 150.7 fits in 151 and 150 is charged
+    [InlineData(150, 150, 0)] // 150.7 is more than 150
+    public void A_fractional_price_is_tested_whole_and_charged_without_its_fraction(int coins, int after, int level)
+    {
+        FrameBeliUpgrade frame = null!;
+        var f = new GameFixture(s =>
+        {
+            Simpanan.SetInt(Kunci.Duit, coins);
+            var go = s.Create("Upgrade");
+            go.AddComponent<Engine.UI.UiRect>();
+            frame = go.CreateChild("Frame").AddComponent<FrameBeliUpgrade>(u => u.ID = 0);
+            go.AddComponent<CanvasUpgrade>(c =>
+            {
+                c.CharData = new DataUprageChar { Upgrade = [new() { NamaUpgrade = "DARAH", Value = [0f, 5f, 9f], Harga = [0f, 150.7f, 400f] }] };
+                c.TombolBeli = [frame];
+            });
+        });
+        f.Host.Step();
+        frame.FungsiTombol();
+        Assert.Equal(after, f.Settings.GetInt(Kunci.Duit));
+        Assert.Equal(level, f.Settings.GetInt(Kunci.DataDarah));
+    }
+}
