@@ -50,6 +50,10 @@ public class GachaTests
         Assert.Equal(Vector3.One, g._RootGambar.Transform.LocalScale);
         Assert.Equal("2 / 6", g.TeksTerbuka.Text);
         Assert.True(g.ObjSebelumGacha[0]!.ActiveSelf);
+        // the collection shows the prize, locks the rest
+        var shelf = m.Get<Glue.KoleksiGacha>("GACHA");
+        Assert.Same(ShopPictures.Motif(prize), shelf.Tempat[prize]!.Sprite);
+        Assert.Equal(4, shelf.Tempat.Count(t => ReferenceEquals(t!.Sprite, ShopPictures.Locked)));
 
         // the won motif can be worn in the wardrobe
         m.Open("LEMARI");

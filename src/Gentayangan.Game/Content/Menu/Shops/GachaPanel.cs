@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.UI;
+using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Content.Menu.Shops;
 
@@ -81,6 +82,24 @@ public static class GachaPanel
             g.v_ShowObject(false);
         });
         gacha.OnNdaBisaGacha.Add(done, d => d.GameObject.SetActive(true));
+
+        // the collection on the right: collected motifs, locks for the rest (refreshed on confirm)
+        var shelf = UiBuilder.Panel(f.Body, "Koleksi", UiRect.Anchors.TopRight, new Vector2(-20, 20), new Vector2(360, 560), 26f, UiPalette.PanelLight);
+        UiBuilder.Text(shelf.Transform, "Judul", "KOLEKSI", 34, UiRect.Anchors.Top, new Vector2(0, 16), new Vector2(320, 50), TextAlign.Center, UiPalette.Gold).Bold = true;
+        var slots = new UiImage[ShopPictures.MotifNames.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            slots[i] = UiBuilder.Image(shelf.Transform, "Motif" + i, UiRect.Anchors.TopLeft, new Vector2(30 + i % 2 * 160, 84 + i / 2 * 156), new Vector2(140), Color.White);
+            slots[i].RaycastTarget = false;
+        }
+        var collection = root.AddComponent<KoleksiGacha>(k =>
+        {
+            k.IdGacha = ShopTables.IdGacha;
+            k.Gambar = Enumerable.Range(0, ShopPictures.MotifNames.Length).Select(ShopPictures.Motif).ToArray();
+            k.GambarTerkunci = ShopPictures.Locked;
+            k.Tempat = slots;
+        });
+        gacha.OnConfirmGacha.Add(collection, k => k.Segarkan());
         root.SetActive(false);
         return root;
     }
