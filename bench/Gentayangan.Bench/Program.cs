@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["animation"] = ("animators with cross-fades and tweens", AnimationBench.Run),
     ["particles"] = ("particle systems", ParticleBench.Run),
     ["game"] = ("the full \"Game\" scene: headless frame cost, drawn frame cost at --size and --render-scale (xvfb-run)", GameBench.Run),
+    ["menu"] = ("the \"Menu\" scene: headless cost and allocations of a steady frame, drawn frame rate, MAIN to the first drawn Game frame (xvfb-run)", MenuBench.Run),
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
     ["street"] = ("the Game scene with every kid spawn area full: headless mean and p99 frame cost; drawn over the market (xvfb-run)", StreetBench.Run),
     ["enemies"] = ("the Game scene with both bosses and the six guards fighting stand-in targets: headless mean and p99 frame cost, allocations; drawn over the cemetery (xvfb-run)", EnemiesBench.Run),

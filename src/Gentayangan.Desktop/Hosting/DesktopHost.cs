@@ -17,7 +17,7 @@ namespace Gentayangan.Desktop.Hosting;
 /// that cost picks the 3D resolution (<see cref="RenderScaler"/>). Only construct it when a display exists (raylib kills the
 /// process otherwise).
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IDisposable, IHostWindow
 {
     public const string Title = "Gentayangan";
     private const float MaxFrameSeconds = 0.1f;
@@ -37,12 +37,27 @@ public sealed class DesktopHost : IDisposable
     private bool _captured;
     private readonly Action _stepNext;
     private readonly RenderScaler? _scaler;
+    private readonly HostRequestApplier _hostRequests;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
 
     /// <summary>Frames per second at most; 0 draws as fast as it can (benchmarks).</summary>
     public int FrameCap { get; set; } = 60;
+
+    /// <summary>When false the game's frame cap requests are ignored (benchmarks).</summary>
+    public bool HonourFrameCapRequests { get => _hostRequests.HonourFrameCap; set => _hostRequests.HonourFrameCap = value; }
+
+    /// <summary>The game asked to quit; the window loop ends after this frame.</summary>
+    public bool QuitRequested => _hostRequests.QuitRequested;
+
+    // borderless fullscreen on the window's monitor: no video mode change, alt-tab stays quick
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
 
     /// <summary>What the last frame took from its start to the end of the swap, in milliseconds (not the wait after).</summary>
     public double LastFrameCostMs { get; private set; }
@@ -65,6 +80,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0); // see FrameCap
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         _stepNext = StepNext;
+        _hostRequests = new HostRequestApplier(this);
+        runtime.Host.ReportFullscreen(IsFullscreen);
         _renderer = new SceneRenderer { Scale = settings.RenderScale.Percent / 100f };
         if (settings.RenderScale.Auto) _scaler = new RenderScaler();
         Log.Write($"3D render scale: {(_scaler is null ? $"{settings.RenderScale.Percent}%" : "automatic")}");
@@ -99,7 +116,7 @@ public sealed class DesktopHost : IDisposable
         _frames = 0;
         _stepped = false;
         _captured = false;
-        while (!Raylib.WindowShouldClose() && !stopRequested() && RunFrame()) { }
+        while (!Raylib.WindowShouldClose() && !stopRequested() && !QuitRequested && RunFrame()) { }
         // closed by hand: draw once more so the picture shows the last state
         if (_settings.Screenshot is not null && !_captured) DrawFrame(capture: true, null);
     }
@@ -145,6 +162,7 @@ public sealed class DesktopHost : IDisposable
         _input.Poll(_runtime.Input);
         _settings.Script?.BeforeFrame(_runtime, dt);
         _runtime.Step(dt);
+        _hostRequests.Apply(_runtime.Host);
         _settings.InputLog?.AfterFrame(_runtime.Input);
         _audio.Update(_runtime.GetSystem<AudioSystem>());
         ShowStoreNotice();

@@ -34,6 +34,8 @@ public sealed class Runtime
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Quit, open a web page, fullscreen, frame cap: taken by the host after each frame.</summary>
+    public Hosting.HostRequests Host { get; } = new();
     public GameRandom Random { get; }
     public SceneRegistry Scenes { get; } = new();
     public RoutineRunner Routines { get; }

@@ -15,10 +15,22 @@ public sealed class HeadlessHost
     /// <summary>Called before each frame, after the previous one ended (feed scripted input here).</summary>
     public event Action<Runtime>? BeforeFrame;
 
+    private readonly List<HostRequest> _requests = new();
+
     public void Step()
     {
         BeforeFrame?.Invoke(Runtime);
         Runtime.Step(FrameTime);
+        LogHostRequests();
+    }
+
+    // no window, no browser: a request is only said in the log
+    private void LogHostRequests()
+    {
+        if (Runtime.Host.PendingCount == 0) return;
+        _requests.Clear();
+        Runtime.Host.Drain(_requests);
+        foreach (var r in _requests) Services.Log.Write($"Headless: host request {HostRequests.Describe(r)} (not applied)");
     }
 
     public void Run(int frames)

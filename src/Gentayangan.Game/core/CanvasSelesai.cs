@@ -72,6 +72,7 @@ public sealed class CanvasSelesai : Component
         if (dobel) koin = StoredSettings.AddSaturated(koin, koin);
         if (GameSystem.instance.Alive()) GameSystem.instance.Info_TambahKoin(koin);
         else Simpanan.SetInt(Kunci.Duit, StoredSettings.AddSaturated(Simpanan.GetInt(Kunci.Duit), koin));
+        Log.Write($"End-of-run bonus taken: {koin} coins{(dobel ? " (doubled)" : "")}");
         OnDiklaim.Invoke();
     }
 

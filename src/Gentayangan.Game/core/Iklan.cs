@@ -28,7 +28,7 @@ public sealed class Iklan : Component
         }
         state.SetInstance(this);
         GameObject.SurvivesSceneLoad = true;
-        HostPermintaan.BatasFrame(FrameCap);
+        HostPermintaan.BatasFrame(Runtime, FrameCap);
         Runtime.GetSystem<AdService>().Initialize();
     }
 

@@ -129,13 +129,13 @@ public sealed class UI_Control : Component
     public void Btn_Url(string site)
     {
         KumpulanSuara.Nomor(0);
-        HostPermintaan.BukaUrl(site);
+        HostPermintaan.BukaUrl(Runtime, site);
     }
 
     public void Btn_ExitGame()
     {
         KumpulanSuara.Nomor(0);
-        HostPermintaan.Keluar();
+        HostPermintaan.Keluar(Runtime);
     }
 
     public void Fungsi_Iklan() => Iklan.Interstitial();

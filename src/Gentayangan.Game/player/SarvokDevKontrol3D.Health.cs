@@ -106,6 +106,8 @@ public sealed partial class SarvokDevKontrol3D
 
     private void HitScreenEffects()
     {
+        // the body still takes hits once dead, but the screen belongs to the end-of-run screen by then
+        if (Meninggol) return;
         Runtime.GetSystem<CameraShake>().Shake(0.2f, 0.15f);
         Runtime.GetSystem<HitFlash>().Flash(HitFlashColor, 0.1f);
     }

@@ -131,12 +131,20 @@ public static partial class MenuScene
         anim.AddState("napas", clip);
         anim.Play("napas");
         var flare = new CustomEventAnimasi { NamaFungsi = "kilau", IsAutoEndEvent = true, TimerAktif = 0.5f };
+        // made on the first breath and restarted after: a steady menu frame allocates nothing
+        Tween? up = null, down = null;
         flare.Eventnya.Add(glow, g =>
         {
-            g.Transform.KillTweens();
-            g.Transform.TweenScale(new Vector3(1.12f), 0.35f).SetEase(Ease.OutQuad).SetLink(g.GameObject);
+            down?.Kill();
+            if (up is null) up = g.Transform.TweenScale(new Vector3(1.12f), 0.35f).SetEase(Ease.OutQuad).SetLink(g.GameObject);
+            else up.Restart();
         });
-        flare.EventEnd.Add(glow, g => g.Transform.TweenScale(Vector3.One, 0.8f).SetEase(Ease.InOutSine).SetLink(g.GameObject));
+        flare.EventEnd.Add(glow, g =>
+        {
+            up?.Kill();
+            if (down is null) down = g.Transform.TweenScale(Vector3.One, 0.8f).SetEase(Ease.InOutSine).SetLink(g.GameObject);
+            else down.Restart();
+        });
         holder.GameObject.AddComponent<Rukta_Animation_Event>(e => e._Animasi = [flare]);
     }
 
