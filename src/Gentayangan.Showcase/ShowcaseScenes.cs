@@ -18,5 +18,6 @@ public static class ShowcaseScenes
         StreetPreview.Register(r);
         EnemyPreview.Register(r);
         MenuPanelPreview.Register(r);
+        ShopPreview.Register(r);
     }
 }

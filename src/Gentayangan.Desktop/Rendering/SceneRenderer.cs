@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
     // the scaled main picture, made again when its size changes
     private RenderTexture2D _scaled;
 
-    private sealed class RenderTarget(RenderTexture2D texture)
+    internal sealed class RenderTarget(RenderTexture2D texture)
     {
         public RenderTexture2D Texture = texture;
     }

@@ -18,7 +18,8 @@ public sealed partial class UiRenderer
 
         if (img.RawTexture is { } raw)
         {
-            if (raw.HostHandle is RenderTexture2D rt && rt.Texture.Id != 0)
+            // the scene renderer keeps a camera's picture in its own holder
+            if (raw.HostHandle is SceneRenderer.RenderTarget { Texture: var rt } && rt.Texture.Id != 0)
             {
                 // render textures are stored bottom-up: a negative source height flips them
                 var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
@@ -54,6 +55,13 @@ public sealed partial class UiRenderer
                 var (dst, s) = CropWithSource(rect, src, img);
                 DrawQuad(tex, ToRl(s), dst, img, tint);
                 return;
+            }
+            if (img.FadeFrom is { } from && img.FadeAmount < 1f)
+            {
+                // a cross-fade: the old picture fades out beneath the new one
+                var (ftex, fsrc) = Source(from.Texture, from.Source);
+                DrawQuad(ftex, ToRl(fsrc), rect, img, ToRl(color.WithAlpha(color.A * (1f - img.FadeAmount))));
+                tint = ToRl(color.WithAlpha(color.A * img.FadeAmount));
             }
             DrawQuad(tex, ToRl(src), rect, img, tint);
             return;

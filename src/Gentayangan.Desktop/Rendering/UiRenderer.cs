@@ -125,7 +125,11 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
     {
         var atlas = _atlas!;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is UiImage { Sprite: { } sprite }) atlas.TryGet(sprite.Texture, out _);
+        {
+            if (list[i] is not UiImage img) continue;
+            if (img.Sprite is { } sprite) atlas.TryGet(sprite.Texture, out _);
+            if (img.FadeFrom is { } from) atlas.TryGet(from.Texture, out _);
+        }
         atlas.TryGet(SpriteFactory.RoundedRect().Texture, out _);
         atlas.Upload();
         if (_glyphsInAtlas) _font.Texture = atlas.Texture; // the first upload, or the mip count changed

@@ -16,6 +16,21 @@ public sealed class UiImage : UiGraphic
     /// <summary>Corner radius in reference units for colour rectangles without a sprite.</summary>
     public float CornerRadius;
 
+    /// <summary>While a cross-fade runs: the sprite fading out beneath <see cref="Sprite"/> (see <see cref="UiTweens.CrossFadeSprite"/>).</summary>
+    public Sprite? FadeFrom;
+
+    private float _fadeAmount = 1f;
+
+    /// <summary>What the cross-fade tween targets, so killing it leaves the image's other tweens alone.</summary>
+    internal readonly object FadeKey = new();
+
+    /// <summary>0…1: how far <see cref="Sprite"/> has faded in over <see cref="FadeFrom"/>.</summary>
+    public float FadeAmount
+    {
+        get => _fadeAmount;
+        set => _fadeAmount = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>Shift of the sprite inside the rect, in sprite widths and heights (a scrolling backdrop).
     /// With <see cref="TextureTiling"/> it shows a tiled picture; its texture should <see cref="Texture.Repeat"/>.</summary>
     public System.Numerics.Vector2 TextureOffset;

@@ -50,8 +50,11 @@ public sealed class UiScrollList : Component, IDragHandler, IUiLayoutHook
         {
             var y = Padding;
             var any = false;
-            foreach (var child in Content.Transform.Children)
+            // by index: a foreach over the read-only list boxes its enumerator every frame
+            var children = Content.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<UiRect>() is not { } row) continue;
                 row.AnchorMin = row.AnchorMin with { Y = 0 };
                 row.AnchorMax = row.AnchorMax with { Y = 0 };

@@ -29,6 +29,10 @@ public sealed class GameState : RuntimeState
     public int SaveScore;
     /// <summary><see cref="SarvokDevKontrol3D.IDKarakter"/>.</summary>
     public int IDKarakter;
+    /// <summary>A locked character granted one game scene by a watched video (<see cref="KarakterMilik"/>); -1 none.</summary>
+    public int TrialKarakter = -1;
+    /// <summary><see cref="SistemSkin.IDSkin"/>.</summary>
+    public int SkinShopIDSkin;
     /// <summary><see cref="SetSkin.IDKarakter"/>.</summary>
     public int SkinIDKarakter;
     /// <summary>The flags of <see cref="DataPermanent"/>.</summary>

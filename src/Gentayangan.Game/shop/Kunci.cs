@@ -92,5 +92,8 @@ public static class Kunci
     public const string SkinPocong = "SkinPocong";
     public const string SkinKunti = "SkinKunti";
 
+    /// <summary>Tuyul's skins; its first is owned once Tuyul is bought (the purchase button's OnTerbeli writes it).</summary>
+    public const string SkinTuyul = "SkinTuyul";
+
     public static string Indexed(string baseText, int n) => baseText + n.ToString(CultureInfo.InvariantCulture);
 }

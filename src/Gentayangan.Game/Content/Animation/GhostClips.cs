@@ -11,7 +11,7 @@ namespace Gentayangan.Game.Content.Animation;
 /// Kuntilanak floats with her hair swaying. Attack and skill clips carry the animation events that switch
 /// hit volumes on and off (through Action_Event) and hand the animator back to the controller at their end.
 /// </summary>
-public static class GhostClips
+public static partial class GhostClips
 {
     public const string CustomEvent = nameof(SarvokDevAction.CustomAnimasi);
     public const string ActionEvent = nameof(SarvokDevAction.PanggilAction);
@@ -22,7 +22,12 @@ public static class GhostClips
     /// <summary>Adds every state and transition of a ghost to its animator and starts it standing.</summary>
     public static void Install(Animator anim, GhostKind kind, GameObject model)
     {
-        var clips = kind == GhostKind.Kuntilanak ? Kunti(model.Transform) : Pocong(model.Transform);
+        var clips = kind switch
+        {
+            GhostKind.Kuntilanak => Kunti(model.Transform),
+            GhostKind.Tuyul => Tuyul(model.Transform),
+            _ => Pocong(model.Transform),
+        };
         foreach (var clip in clips) anim.AddState(clip.Name, clip);
         // walking and running stop as soon as the controller says so
         anim.AddTransitionWhileBool(S.Jalan, S.Stop, true, S.Idle, Fade);

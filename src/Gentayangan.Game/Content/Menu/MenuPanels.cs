@@ -19,6 +19,12 @@ public static class MenuPanels
     [
         (Pengaturan, SettingsPanel.Build),
         (Nama, NamesPanel.Build),
+        (Karakter, Shops.KarakterPanel.Build),
+        (Upgrade, Shops.UpgradePanel.Build),
+        (Skin, Shops.SkinPanel.Build),
+        (Skill, Shops.SkillPanel.Build),
+        (Lemari, Shops.LemariPanel.Build),
+        (Gacha, Shops.GachaPanel.Build),
     ];
 
     private static readonly ConcurrentDictionary<string, Func<MenuContext, GameObject>> Builders = new(StringComparer.Ordinal);

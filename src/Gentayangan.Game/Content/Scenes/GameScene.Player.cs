@@ -40,11 +40,14 @@ public sealed class PlayerParts
 
 public static partial class GameScene
 {
-    /// <summary>The roster in order: Pocong (0) and Kuntilanak (1).</summary>
-    public static readonly GhostKind[] Roster = [GhostKind.Pocong, GhostKind.Kuntilanak];
+    /// <summary>The roster in order: Pocong (0), Kuntilanak (1) and Tuyul (2, bought in the menu).</summary>
+    public static readonly GhostKind[] Roster = [GhostKind.Pocong, GhostKind.Kuntilanak, GhostKind.Tuyul];
 
     /// <summary>Stored-key bases of the roster's skins ("skin" + this).</summary>
-    public static readonly string[] SkinNames = [Kunci.SkinPocong, Kunci.SkinKunti];
+    public static readonly string[] SkinNames = [Kunci.SkinPocong, Kunci.SkinKunti, Kunci.SkinTuyul];
+
+    /// <summary>Purchase ids of the roster ("BeliKarakter" + id marks it bought); null for the free ones.</summary>
+    public static readonly string?[] PurchaseIds = [null, null, "Tuyul"];
 
     /// <summary>The model stands this far below the character holder (whose rest place is local (0, 1, 0)):
     /// its feet then meet the ground, 0.1 m under the player's pivot.</summary>
@@ -63,21 +66,26 @@ public static partial class GameScene
     public static readonly Vector2 CameraPitchTps = new(-15f, 65f), CameraPitchFps = new(-60f, 60f);
     public const float CameraStartPitch = 14f;
 
+    /// <summary>Base stats; the upgrade step adds <see cref="SistemUpgrade.TambahLari"/> to the run speed at every
+    /// start (level 0 too), so running ends at 6, 6.5 and 7.2 m/s before any bought speed.</summary>
     private static readonly Karakter.Stats[] Stats =
     [
-        new() { MaxHP = 150, SPD = 3f, SPD_Lari = 6f },
-        new() { MaxHP = 130, SPD = 3.3f, SPD_Lari = 6.5f },
+        new() { MaxHP = 150, SPD = 3f, SPD_Lari = 6f - SistemUpgrade.TambahLari },
+        new() { MaxHP = 130, SPD = 3.3f, SPD_Lari = 6.5f - SistemUpgrade.TambahLari },
+        new() { MaxHP = 110, SPD = 3.6f, SPD_Lari = 7.2f - SistemUpgrade.TambahLari },
     ];
 
     private static readonly (string Name, float Cooldown)[][] SkillNames =
     [
         [("Ludah", 4f), ("Kentut", 6f), ("Teriak", 8f), ("Buaya", 20f)],
         [("Ludah", 4f), ("Kentut", 6f), ("Jerit", 8f), ("Buaya", 20f)],
+        [("Ludah", 3.5f), ("Kentut", 5f), ("Pekik", 7f), ("Buaya", 18f)],
     ];
 
     private static PlayerParts BuildPlayer(Scene scene, TownLayout town, GameHud hud, SoundBank bank)
     {
-        var chosen = Math.Clamp(SarvokDevKontrol3D.IDKarakter, 0, Roster.Length - 1);
+        // a locked character plays only on a trial just granted, and only this once
+        var chosen = KarakterMilik.PilihUntukMain(PurchaseIds);
         var root = scene.Create("Player", null, town.StartPoint);
         root.Tag = GameTags.Player;
         root.Layer = GameLayers.Player;

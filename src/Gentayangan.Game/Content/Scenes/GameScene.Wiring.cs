@@ -13,12 +13,16 @@ public static partial class GameScene
     /// <summary>The loadout (two effects per skill slot), the skins of both ghosts and the roster switch.</summary>
     private static void BuildLoadout(GameObject system, PlayerParts ghosts)
     {
+        // the skill shop's three choices per slot, in its order
+        var warna = Menu.Shops.ShopTables.WarnaSkill;
+        var nama = Menu.Shops.ShopTables.NamaSkill;
         system.AddComponent<SetSkill>(s =>
         {
-            s.Temp_Skill1 = [SkillEffectTemplates.Spit("LudahHijau", Palette.SpitGreen), SkillEffectTemplates.Spit("LudahApi", Color.Hex("#ff8a2a"))];
-            s.Temp_Skill2 = [SkillEffectTemplates.Fart("KentutHijau", Palette.FartGreen), SkillEffectTemplates.Fart("KentutUngu", Color.Hex("#b27ae8"))];
-            s.Temp_Skill3 = [SkillEffectTemplates.Scream("TeriakPucat", Palette.ScreamPale), SkillEffectTemplates.Scream("TeriakMerah", Color.Hex("#ff6a6a"))];
+            s.Temp_Skill1 = [.. warna[0].Select((c, i) => SkillEffectTemplates.Spit(nama[0][i].Replace(" ", ""), c))];
+            s.Temp_Skill2 = [.. warna[1].Select((c, i) => SkillEffectTemplates.Fart(nama[1][i].Replace(" ", ""), c))];
+            s.Temp_Skill3 = [.. warna[2].Select((c, i) => SkillEffectTemplates.Scream(nama[2][i].Replace(" ", ""), c))];
         });
+        system.AddComponent<SistemUpgrade>(u => u.CharData = Menu.Shops.ShopTables.Upgrades());
         system.AddComponent<SetSkin>(s => s.SkinKarakter = Roster.Select((kind, i) => new SetSkin.Karakter
         {
             NamaKarakter = SkinNames[i],
@@ -26,6 +30,9 @@ public static partial class GameScene
             Mat = GhostSkins.For(kind),
         }).ToArray());
         system.AddComponent<AutoHideKarakter>(a => a.Karakter = ghosts.Holders);
+        // the wardrobe's picks (the menu's keys) on every model; only the chosen one shows
+        system.AddComponent<PakaianGame>(w => w.PerKarakter = Roster.Select((kind, i) =>
+            (SkinManager.ClassItem[]?)Menu.Shops.ShopTables.Lemari(ghosts.Holders[i].Transform.Find(kind.ToString())!.GameObject, kind, null)).ToArray());
     }
 
     /// <summary>Hooks of the controller, the buttons and the end of the run.</summary>
