@@ -52,7 +52,7 @@ public static class MapHud
         title.RaycastTarget = false;
         var head = UiBuilder.Text(title.Transform, "Teks", "PETA KAMPUNG", 44, A.TopLeft, new Vector2(24, 10), new Vector2(700, 54), TextAlign.Left);
         head.Bold = true;
-        UiBuilder.Text(title.Transform, "Petunjuk", "Tahan jari di peta untuk menggeser · ketuk gerbang terbuka · M / Esc menutup",
+        UiBuilder.Text(title.Transform, "Petunjuk", "Tahan jari di peta untuk menggeser, ketuk gerbang yang terbuka. M / Esc: tutup",
             22, A.TopLeft, new Vector2(24, 66), new Vector2(720, 34), TextAlign.Left, UiPalette.TextDim);
 
         var close = UiBuilder.Button(root, "TombolTutup", A.TopRight, new Vector2(-30, 30), new Vector2(220, 84), "Tutup (M)",

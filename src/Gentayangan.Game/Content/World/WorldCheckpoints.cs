@@ -132,11 +132,20 @@ public static class WorldCheckpoints
         go.Transform.LocalScale = new Vector3(IconScale, 1f, IconScale);
         go.Tag = SistemCameraBesar.TagIkon;
         go.Layer = GameLayers.MapIcon;
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Plane(IconSize, IconSize); r.Material = material; r.NeverCull = false; });
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = IconMesh.Value; r.Material = material; });
         go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(IconSize, 0.3f, IconSize); c.IsTrigger = true; });
         go.AddComponent<v_OnClickObject>();
         return go;
     }
+
+    /// <summary>A flat square facing up, the picture once across it (the plane primitive repeats it per metre).</summary>
+    internal static readonly Lazy<Mesh> IconMesh = new(() =>
+    {
+        var b = new MeshBuilder();
+        const float h = IconSize / 2;
+        b.Quad(new(-h, 0, -h), new(-h, 0, h), new(h, 0, h), new(h, 0, -h), null, 1f, 1f);
+        return b.Build("IkonPeta");
+    });
 
     private static Item_Kunci Popup(GameObject root, string name, string district, Sprite picture, Color colour,
         Engine.Audio.AudioClip sound) =>
