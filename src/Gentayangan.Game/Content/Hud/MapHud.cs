@@ -33,7 +33,7 @@ public sealed class MapHudParts
 /// </summary>
 public static class MapHud
 {
-    public const float ZoomMin = 14f, ZoomMax = 70f, ZoomStart = 38f;
+    public const float ZoomMin = 14f, ZoomMax = 100f, ZoomStart = 38f;
     public const string StateIdle = "diam";
     public const float TransitionLength = 1f;
 

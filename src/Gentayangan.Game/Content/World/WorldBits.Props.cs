@@ -19,45 +19,56 @@ public static partial class WorldBits
 
     // ---- varying: goods, posters, the board's weathering ----
 
-    private static List<RandomObject> Goods(GameObject root)
+    private static List<RandomObject> Goods(GameObject root, WorldMesh still)
     {
-        var crate = Material.Lit("PetiDagangan", Palette.Wood);
-        var orange = Material.Lit("Jeruk", Palette.AwningOrange);
-        var jar = Material.Lit("Gentong", Color.Hex("#9a5a3a"));
-        var egg = Material.Lit("Telur", Color.Hex("#efe3c8"));
-        var cloth = new[] { Material.Lit("KainMerah", Palette.AwningRed), Material.Lit("KainBiru", Palette.AwningBlue), Material.Lit("KainHijau", Palette.AwningGreen) };
         var list = new List<RandomObject>();
         for (var i = 0; i < GoodsSpots.Length; i++)
         {
+            still.Add(PrimitiveShape.Box, GoodsSpots[i] + new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.5f, 0.5f), Palette.Wood);
             var go = root.CreateChild("Dagangan" + (i + 1));
-            go.Transform.Position = GoodsSpots[i];
-            Part(go, "Peti", PrimitiveShape.Box, crate, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.5f, 0.5f));
-            var fruit = go.CreateChild("Jeruk", new Vector3(0, 0.5f, 0));
-            foreach (var (x, z, y) in new[] { (-0.18f, -0.08f, 0.09f), (0.05f, 0.1f, 0.09f), (0.2f, -0.06f, 0.09f), (0f, 0f, 0.24f) })
-                Part(fruit, "Buah", PrimitiveShape.Sphere, orange, new Vector3(x, y, z), new Vector3(0.18f));
-            var jars = go.CreateChild("Gentong", new Vector3(0, 0.5f, 0));
-            Part(jars, "Gentong", PrimitiveShape.Cylinder, jar, new Vector3(-0.15f, 0.16f, 0), new Vector3(0.2f, 0.16f, 0.2f));
-            Part(jars, "Gentong", PrimitiveShape.Cylinder, jar, new Vector3(0.17f, 0.12f, 0.05f), new Vector3(0.16f, 0.12f, 0.16f));
-            var eggs = go.CreateChild("Telur", new Vector3(0, 0.5f, 0));
-            Part(eggs, "Tampah", PrimitiveShape.Cylinder, Material.Lit("Tampah", Palette.Bamboo), new Vector3(0, 0.02f, 0), new Vector3(0.6f, 0.02f, 0.45f));
-            for (var k = 0; k < 5; k++)
-                Part(eggs, "Telur", PrimitiveShape.Sphere, egg, new Vector3(-0.2f + k * 0.1f, 0.07f, (k % 2) * 0.08f - 0.04f), new Vector3(0.08f, 0.1f, 0.08f));
-            var rolls = go.CreateChild("Kain", new Vector3(0, 0.5f, 0));
-            for (var k = 0; k < 3; k++)
-                Part(rolls, "Gulung", PrimitiveShape.Cylinder, cloth[k], new Vector3(0, 0.07f + k * 0.02f, -0.15f + k * 0.15f), new Vector3(0.12f, 0.3f, 0.12f), roll: 90f);
-            list.Add(go.AddComponent<RandomObject>(r => r.ObjAcak = [fruit, jars, eggs, rolls]));
+            go.Transform.Position = GoodsSpots[i] + new Vector3(0, 0.5f, 0);
+            var variants = new List<GameObject?>();
+            foreach (var (name, mesh) in GoodsMeshes.Value)
+            {
+                var v = go.CreateChild(name);
+                v.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = WorldMesh.Painted; r.MaxDrawDistance = 60f; });
+                variants.Add(v);
+            }
+            list.Add(go.AddComponent<RandomObject>(r => r.ObjAcak = variants));
         }
         return list;
     }
 
-    private static (List<RandomImageMaterial>, RandomMaterial) NoticeBoard(GameObject root)
+    /// <summary>What a crate can hold: oranges, two jars, a tray of eggs, rolls of cloth; each one mesh.</summary>
+    private static readonly Lazy<(string, Mesh)[]> GoodsMeshes = new(() =>
+    {
+        var fruit = new WorldMesh();
+        foreach (var (x, z, y) in new[] { (-0.18f, -0.08f, 0.09f), (0.05f, 0.1f, 0.09f), (0.2f, -0.06f, 0.09f), (0f, 0f, 0.24f) })
+            fruit.Add(PrimitiveShape.Sphere, new Vector3(x, y, z), new Vector3(0.18f), Palette.AwningOrange);
+        var jars = new WorldMesh();
+        var clay = Color.Hex("#9a5a3a");
+        jars.Add(PrimitiveShape.Cylinder, new Vector3(-0.15f, 0.16f, 0), new Vector3(0.2f, 0.16f, 0.2f), clay);
+        jars.Add(PrimitiveShape.Cylinder, new Vector3(0.17f, 0.12f, 0.05f), new Vector3(0.16f, 0.12f, 0.16f), clay);
+        var eggs = new WorldMesh();
+        eggs.Add(PrimitiveShape.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(0.6f, 0.02f, 0.45f), Palette.Bamboo);
+        for (var k = 0; k < 5; k++)
+            eggs.Add(PrimitiveShape.Sphere, new Vector3(-0.2f + k * 0.1f, 0.07f, (k % 2) * 0.08f - 0.04f), new Vector3(0.08f, 0.1f, 0.08f), Color.Hex("#efe3c8"));
+        var cloth = new WorldMesh();
+        Color[] colours = [Palette.AwningRed, Palette.AwningBlue, Palette.AwningGreen];
+        for (var k = 0; k < 3; k++)
+            cloth.Add(PrimitiveShape.Cylinder, new Vector3(0, 0.07f + k * 0.02f, -0.15f + k * 0.15f), new Vector3(0.12f, 0.3f, 0.12f), colours[k],
+                MathUtil.Euler(0, 0, 90f));
+        return [("Jeruk", fruit.Build("Jeruk")), ("Gentong", jars.Build("Gentong")), ("Telur", eggs.Build("Telur")), ("Kain", cloth.Build("Kain"))];
+    });
+
+    private static (List<RandomImageMaterial>, RandomMaterial) NoticeBoard(GameObject root, WorldMesh still)
     {
         var board = root.CreateChild("PapanPengumuman");
         board.Transform.Position = BoardSpot;
         board.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
-        var wood = Material.Lit("KayuPapan", Palette.WoodDark);
-        Part(board, "TiangKiri", PrimitiveShape.Box, wood, new Vector3(-1.15f, 1.0f, 0), new Vector3(0.12f, 2.0f, 0.12f));
-        Part(board, "TiangKanan", PrimitiveShape.Box, wood, new Vector3(1.15f, 1.0f, 0), new Vector3(0.12f, 2.0f, 0.12f));
+        var place = WorldMesh.Place(BoardSpot, 90f);
+        foreach (var x in new[] { -1.15f, 1.15f })
+            still.Add(Primitives.Get(PrimitiveShape.Box), Matrix4x4.CreateScale(0.12f, 2.0f, 0.12f) * Matrix4x4.CreateTranslation(x, 1.0f, 0) * place, Palette.WoodDark);
         var panel = Part(board, "Papan", PrimitiveShape.Box, Material.Lit("PapanGabus", Color.Hex("#a4774a")), new Vector3(0, 1.45f, 0),
             new Vector3(2.2f, 1.1f, 0.08f));
         // slot 1 takes a weathering drawn anew at each activation

@@ -43,13 +43,16 @@ public static partial class WorldBits
     public static WorldBitsParts Build(Scene scene, TownLayout town)
     {
         var root = scene.Create("Hiasan");
+        // everything that never moves or changes, of every piece below: one draw
+        var still = new WorldMesh();
         var bats = Bats(root);
         var clouds = Clouds(root);
-        var (windmill, pinwheels) = RiceField(root);
-        var fan = StallFan(root);
-        var goods = Goods(root);
-        var (posters, weather) = NoticeBoard(root);
+        var (windmill, pinwheels) = RiceField(root, still);
+        var fan = StallFan(root, still);
+        var goods = Goods(root, still);
+        var (posters, weather) = NoticeBoard(root, still);
         var windows = LitWindows(root, town);
+        still.Attach(root, "HiasanDiam", 120f).Static = true;
         return new WorldBitsParts
         {
             Root = root, Bats = bats, Clouds = clouds, Windmill = windmill, Pinwheels = pinwheels, Fan = fan, Goods = goods,
@@ -91,20 +94,14 @@ public static partial class WorldBits
     private static List<SimpleMover> Clouds(GameObject root)
     {
         var m = new Material("Awan", Color.Hex("#2c3452").WithAlpha(0.55f)) { Unlit = true, Transparent = true };
-        var sphere = Primitives.Get(PrimitiveShape.Sphere);
         var list = new List<SimpleMover>();
         for (var i = 0; i < 5; i++)
         {
             var go = root.CreateChild("Awan" + (i + 1));
             go.Transform.Position = new Vector3(-110f + i * 12f, 42f + (i % 2) * 6f, -70f + i * 34f);
             go.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
-            // the puffs are squashed on children: the mover scales its own object evenly
-            foreach (var (x, y, z, s) in new[] { (0f, 0f, 0f, 1f), (7f, -0.6f, 2f, 0.8f), (-6f, -0.8f, -1.5f, 0.75f) })
-            {
-                var puff = go.CreateChild("Gumpal", new Vector3(x, y, z));
-                puff.Transform.LocalScale = new Vector3(16f, 3.2f, 9f) * s;
-                puff.AddComponent<MeshRenderer>(r => { r.Mesh = sphere; r.Material = m; r.NeverCull = true; });
-            }
+            // the puffs are squashed in the mesh: the mover scales its object evenly
+            go.CreateChild("Gumpal").AddComponent<MeshRenderer>(r => { r.Mesh = CloudMesh.Value; r.Material = m; r.NeverCull = true; });
             list.Add(go.AddComponent<SimpleMover>(s =>
             {
                 s.curve = FadeInOut;
@@ -115,6 +112,14 @@ public static partial class WorldBits
         }
         return list;
     }
+
+    private static readonly Lazy<Mesh> CloudMesh = new(() =>
+    {
+        var m = new WorldMesh();
+        foreach (var (x, y, z, k) in new[] { (0f, 0f, 0f, 1f), (7f, -0.6f, 2f, 0.8f), (-6f, -0.8f, -1.5f, 0.75f) })
+            m.Add(PrimitiveShape.Sphere, new Vector3(x, y, z), new Vector3(16f, 3.2f, 9f) * k, Color.White);
+        return m.Build("Awan");
+    });
 
     private static readonly Lazy<Mesh> BatMesh = new(() =>
     {
@@ -132,72 +137,80 @@ public static partial class WorldBits
 
     // ---- turning: windmill, pinwheels, fan ----
 
-    private static (r_rotation, List<r_rotation>) RiceField(GameObject root)
+    private static (r_rotation, List<r_rotation>) RiceField(GameObject root, WorldMesh still)
     {
-        var wood = Material.Lit("KayuKincir", Palette.Wood);
-        var sail = Material.Lit("LayarKincir", Color.Hex("#d8cfb0"));
+        Color wood = Palette.Wood, sail = Color.Hex("#d8cfb0");
         // the windmill stands in the east paddies and faces the town
+        var millAt = new Vector3(91f, TownBuilder.GroundY, -24f);
+        const float millYaw = -90f;
+        var place = WorldMesh.Place(millAt, millYaw);
+        still.Add(Primitives.Get(PrimitiveShape.Box), Matrix4x4.CreateScale(0.35f, 7f, 0.35f) * Matrix4x4.CreateTranslation(0, 3.5f, 0) * place, wood);
+        still.Add(Primitives.Get(PrimitiveShape.Box), Matrix4x4.CreateScale(1.6f, 0.25f, 1.6f) * Matrix4x4.CreateTranslation(0, 0.9f, 0) * place, wood);
         var mill = root.CreateChild("KincirAngin");
-        mill.Transform.Position = new Vector3(91f, TownBuilder.GroundY, -24f);
-        mill.Transform.Rotation = MathUtil.Euler(0f, -90f, 0f);
-        Part(mill, "Tiang", PrimitiveShape.Box, wood, new Vector3(0, 3.5f, 0), new Vector3(0.35f, 7f, 0.35f));
-        Part(mill, "Kaki", PrimitiveShape.Box, wood, new Vector3(0, 0.9f, 0), new Vector3(1.6f, 0.25f, 1.6f));
-        var hub = mill.CreateChild("Poros", new Vector3(0, 7f, 0.4f));
-        Part(hub, "Sumbu", PrimitiveShape.Cylinder, wood, Vector3.Zero, new Vector3(0.3f, 0.25f, 0.3f), pitch: 90f);
-        var blades = hub.CreateChild("Baling");
-        for (var i = 0; i < 4; i++)
+        mill.Transform.Position = millAt;
+        mill.Transform.Rotation = MathUtil.Euler(0f, millYaw, 0f);
+        var blades = mill.CreateChild("Baling", new Vector3(0, 7f, 0.4f));
+        var sails = new WorldMesh();
+        sails.Add(PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.25f, 0.3f), wood, MathUtil.Euler(90f, 0, 0));
+        // four arms on the axes, each with its sail to one side, so the wheel reads as turning
+        foreach (var (dir, side) in new[] { (Vector2.UnitY, Vector2.UnitX), (-Vector2.UnitX, Vector2.UnitY), (-Vector2.UnitY, -Vector2.UnitX), (Vector2.UnitX, -Vector2.UnitY) })
         {
-            var arm = blades.CreateChild("Lengan" + (i + 1));
-            arm.Transform.LocalRotation = MathUtil.Euler(0, 0, i * 90f);
-            Part(arm, "Batang", PrimitiveShape.Box, wood, new Vector3(0, 1.6f, 0.05f), new Vector3(0.12f, 3.2f, 0.08f));
-            Part(arm, "Layar", PrimitiveShape.Box, sail, new Vector3(0.32f, 2f, 0.08f), new Vector3(0.55f, 2.2f, 0.03f));
+            var arm = new Vector3(dir * 1.6f, 0.05f);
+            var armSize = new Vector3(MathF.Abs(dir.X) * 3.2f + 0.12f * MathF.Abs(dir.Y), MathF.Abs(dir.Y) * 3.2f + 0.12f * MathF.Abs(dir.X), 0.08f);
+            sails.Add(PrimitiveShape.Box, arm, armSize, wood);
+            var sailAt = new Vector3(dir * 2f + side * 0.32f, 0.08f);
+            var sailSize = new Vector3(MathF.Abs(dir.X) * 2.2f + 0.55f * MathF.Abs(dir.Y), MathF.Abs(dir.Y) * 2.2f + 0.55f * MathF.Abs(dir.X), 0.03f);
+            sails.Add(PrimitiveShape.Box, sailAt, sailSize, sail);
         }
+        sails.Attach(blades, "Layar", 120f);
         var windmill = blades.AddComponent<r_rotation>(r => { r.arah = "z"; r.nilai = 70f; });
 
         // kitiran: bamboo pinwheels on poles along the paddy edge, each its own speed and way round
-        var bamboo = Material.Lit("Bambu", Palette.Bamboo);
-        var colours = new[] { Palette.AwningRed, Palette.KidYellow, Palette.AwningBlue, Palette.AwningGreen };
         var pinwheels = new List<r_rotation>();
         for (var i = 0; i < 6; i++)
         {
+            var at = new Vector3(86.5f, TownBuilder.GroundY, -48f + i * 9f);
+            still.Add(Primitives.Get(PrimitiveShape.Cylinder),
+                Matrix4x4.CreateScale(0.06f, 1.6f, 0.06f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 1.6f, 0)), Palette.Bamboo);
             var pole = root.CreateChild("Kitiran" + (i + 1));
-            pole.Transform.Position = new Vector3(86.5f, TownBuilder.GroundY, -48f + i * 9f);
+            pole.Transform.Position = at;
             pole.Transform.Rotation = MathUtil.Euler(0f, -90f, 0f);
-            Part(pole, "Galah", PrimitiveShape.Cylinder, bamboo, new Vector3(0, 1.6f, 0), new Vector3(0.06f, 1.6f, 0.06f));
             var wheel = pole.CreateChild("Baling", new Vector3(0, 3.2f, 0.12f));
-            var paint = Material.Lit("Kitiran" + i, colours[i % colours.Length]);
-            for (var k = 0; k < 4; k++)
-            {
-                var blade = wheel.CreateChild("Daun", Vector3.Zero);
-                blade.Transform.LocalRotation = MathUtil.Euler(0, 0, k * 90f);
-                Part(blade, "Kertas", PrimitiveShape.Box, paint, new Vector3(0.1f, 0.28f, 0), new Vector3(0.16f, 0.5f, 0.02f), pitch: 0f, roll: 18f);
-            }
+            wheel.AddComponent<MeshRenderer>(r => { r.Mesh = PinwheelMesh.Value; r.Material = WorldMesh.Painted; r.MaxDrawDistance = 80f; });
             pinwheels.Add(wheel.AddComponent<r_rotation>(r => { r.arah = "z"; r.random = true; }));
         }
         return (windmill, pinwheels);
     }
 
-    private static Rotasi StallFan(GameObject root)
+    /// <summary>Four paper blades, each off its axis like a folded pinwheel, in two colours.</summary>
+    private static readonly Lazy<Mesh> PinwheelMesh = new(() =>
+    {
+        var m = new WorldMesh();
+        var blades = new[] { (new Vector3(0.1f, 0.28f, 0), new Vector3(0.16f, 0.5f, 0.02f)), (new Vector3(-0.28f, 0.1f, 0), new Vector3(0.5f, 0.16f, 0.02f)),
+            (new Vector3(-0.1f, -0.28f, 0), new Vector3(0.16f, 0.5f, 0.02f)), (new Vector3(0.28f, -0.1f, 0), new Vector3(0.5f, 0.16f, 0.02f)) };
+        for (var k = 0; k < blades.Length; k++)
+            m.Add(PrimitiveShape.Box, blades[k].Item1, blades[k].Item2, k % 2 == 0 ? Palette.AwningRed : Palette.KidYellow);
+        m.Add(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.07f), Palette.Bamboo);
+        return m.Build("Kitiran");
+    });
+
+    private static Rotasi StallFan(GameObject root, WorldMesh still)
     {
         // a little desk fan on a crate in front of a south-row stall, facing the road
         var at = new Vector3(-22.4f, TownBuilder.RoadY, -10.9f);
+        Color grey = Color.Hex("#4d5a6a"), blue = Color.Hex("#7fc4e8");
+        still.Add(PrimitiveShape.Box, at + new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.5f), Palette.WoodDark);
+        still.Add(PrimitiveShape.Box, at + new Vector3(0, 0.78f, 0), new Vector3(0.08f, 0.36f, 0.08f), grey);
+        still.Add(PrimitiveShape.Sphere, at + new Vector3(0, 1.0f, -0.03f), new Vector3(0.16f, 0.16f, 0.2f), grey);
         var fan = root.CreateChild("Kipas");
-        fan.Transform.Position = at;
-        var grey = Material.Lit("KipasBadan", Color.Hex("#4d5a6a"));
-        var blue = Material.Lit("KipasBaling", Color.Hex("#7fc4e8"));
-        Part(fan, "Peti", PrimitiveShape.Box, Material.Lit("PetiKipas", Palette.WoodDark), new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.5f));
-        Part(fan, "Kaki", PrimitiveShape.Box, grey, new Vector3(0, 0.78f, 0), new Vector3(0.08f, 0.36f, 0.08f));
-        var head = fan.CreateChild("Kepala", new Vector3(0, 1.0f, 0.05f));
-        Part(head, "Motor", PrimitiveShape.Sphere, grey, new Vector3(0, 0, -0.08f), new Vector3(0.16f, 0.16f, 0.2f));
-        var blades = head.CreateChild("Baling", new Vector3(0, 0, 0.06f));
-        for (var k = 0; k < 3; k++)
-        {
-            var blade = blades.CreateChild("Daun");
-            blade.Transform.LocalRotation = MathUtil.Euler(0, 0, k * 120f);
-            Part(blade, "Bilah", PrimitiveShape.Box, blue, new Vector3(0, 0.13f, 0), new Vector3(0.1f, 0.22f, 0.015f));
-        }
+        fan.Transform.Position = at + new Vector3(0, 1.0f, 0.11f);
+        var blades = new WorldMesh();
+        foreach (var (x, y, w, h) in new[] { (0f, 0.13f, 0.1f, 0.22f), (0f, -0.13f, 0.1f, 0.22f), (0.13f, 0f, 0.22f, 0.1f), (-0.13f, 0f, 0.22f, 0.1f) })
+            blades.Add(PrimitiveShape.Box, new Vector3(x, y, 0), new Vector3(w, h, 0.015f), blue);
+        blades.Add(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.06f), grey);
+        blades.Attach(fan, "Baling", 60f);
         // world angles: the fan faces +z, so a turn of its roll spins the blades in place
-        return blades.AddComponent<Rotasi>(r => r.Value = new Vector3(0f, 0f, 9f));
+        return fan.AddComponent<Rotasi>(r => r.Value = new Vector3(0f, 0f, 9f));
     }
 
     internal static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Material m, Vector3 at, Vector3 scale,

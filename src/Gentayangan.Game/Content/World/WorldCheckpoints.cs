@@ -47,8 +47,7 @@ public static class WorldCheckpoints
     {
         var holder = scene.Create("Checkpoint");
         var manager = holder.AddComponent<CheckpointManager>();
-        var stone = Material.Lit("BatuLentera", Palette.Stone);
-        var stoneDark = Material.Lit("BatuLenteraGelap", Palette.StoneDark);
+        var stones = new WorldMesh();
         var glowOn = Material.Glow("LenteraNyala", GlowOn, 1.4f);
         var glowOff = Material.Glow("LenteraRedup", GlowOff, 0.5f);
         // one icon material: each checkpoint colours its own copy
@@ -62,7 +61,7 @@ public static class WorldCheckpoints
             // the square's checkpoint is where the ghost starts
             var at = spot.Name == "Alun-alun" ? town.StartPoint : spot.Position + new Vector3(0, 0.08f, 0);
             var root = scene.Create(spot.Name, holder.Transform, at);
-            var (glow, sparks) = Lantern(root, stone, stoneDark, glowOff);
+            var (glow, sparks) = Lantern(root, stones, glowOff);
             var mapIcon = Icon(root, icon, spot.Name);
             var baru = Popup(root, "PopupBaru", spot.Name, picture, OpenColour, bank.Reward);
             var lama = Popup(root, "PopupLama", spot.Name, picture, UiPalette.Gold, bank.Click);
@@ -86,22 +85,22 @@ public static class WorldCheckpoints
             list.Add(cp);
             icons.Add(mapIcon);
         }
+        stones.Attach(holder, "BatuLentera").Static = true;
         return new CheckpointParts { Manager = manager, Checkpoints = list, Icons = icons };
     }
 
-    /// <summary>A stone lantern (base, pillar, light house, roof) beside the spot; the glowing core and its sparks.</summary>
-    private static (MeshRenderer Glow, GameObject Sparks) Lantern(GameObject root, Material stone, Material dark, Material glowOff)
+    /// <summary>
+    /// A stone lantern beside the spot: its collider, the glowing core (its own renderer, for the swap of
+    /// glow) and its sparks. The stone itself goes into <paramref name="stones"/>, drawn once for all six.
+    /// </summary>
+    private static (MeshRenderer Glow, GameObject Sparks) Lantern(GameObject root, WorldMesh stones, Material glowOff)
     {
         var l = root.CreateChild("Lentera", new Vector3(0, 0, LanternOffset));
         l.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.8f, 2.1f, 0.8f); c.Center = new Vector3(0, 1.05f, 0); });
-        Part(l, "Alas", Primitives.Get(PrimitiveShape.Box), dark, new Vector3(0, 0.15f, 0), new Vector3(0.8f, 0.3f, 0.8f));
-        Part(l, "Tiang", Primitives.Get(PrimitiveShape.Box), stone, new Vector3(0, 0.75f, 0), new Vector3(0.34f, 0.9f, 0.34f));
-        Part(l, "Rumah", Primitives.Get(PrimitiveShape.Box), stone, new Vector3(0, 1.32f, 0), new Vector3(0.66f, 0.08f, 0.66f));
-        foreach (var (x, z) in new[] { (-0.26f, -0.26f), (0.26f, -0.26f), (-0.26f, 0.26f), (0.26f, 0.26f) })
-            Part(l, "Tiang", Primitives.Get(PrimitiveShape.Box), stone, new Vector3(x, 1.58f, z), new Vector3(0.1f, 0.46f, 0.1f));
-        var glow = Part(l, "Nyala", Primitives.Get(PrimitiveShape.Box), glowOff, new Vector3(0, 1.58f, 0), new Vector3(0.36f, 0.36f, 0.36f));
-        Part(l, "Atap", Primitives.Frustum(0.52f, 0.08f, 0.42f, 4), dark, new Vector3(0, 1.82f, 0), Vector3.One, 45f);
-        Part(l, "Pucuk", Primitives.Get(PrimitiveShape.Sphere), stone, new Vector3(0, 2.3f, 0), new Vector3(0.14f));
+        stones.Add(LanternStone.Value, Matrix4x4.CreateTranslation(l.Transform.Position), Color.White);
+        var glowObj = l.CreateChild("Nyala", new Vector3(0, 1.58f, 0));
+        glowObj.Transform.LocalScale = new Vector3(0.36f);
+        var glow = glowObj.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = glowOff; r.MaxDrawDistance = 90f; });
 
         var sparks = l.CreateChild("Percikan", new Vector3(0, 1.6f, 0));
         new ParticlePreset
@@ -116,13 +115,20 @@ public static class WorldCheckpoints
         return (glow, sparks);
     }
 
-    private static MeshRenderer Part(GameObject parent, string name, Mesh mesh, Material m, Vector3 at, Vector3 scale, float yaw = 0f)
+    /// <summary>Base, pillar, light house with four posts, a four-sided roof and its knob, standing on its origin.</summary>
+    private static readonly Lazy<Mesh> LanternStone = new(() =>
     {
-        var go = parent.CreateChild(name, at);
-        go.Transform.LocalScale = scale;
-        if (yaw != 0f) go.Transform.LocalRotation = MathUtil.Euler(0, yaw, 0);
-        return go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = m; r.MaxDrawDistance = 90f; });
-    }
+        var m = new WorldMesh();
+        Color stone = Palette.Stone, dark = Palette.StoneDark;
+        m.Add(PrimitiveShape.Box, new Vector3(0, 0.15f, 0), new Vector3(0.8f, 0.3f, 0.8f), dark);
+        m.Add(PrimitiveShape.Box, new Vector3(0, 0.75f, 0), new Vector3(0.34f, 0.9f, 0.34f), stone);
+        m.Add(PrimitiveShape.Box, new Vector3(0, 1.32f, 0), new Vector3(0.66f, 0.08f, 0.66f), stone);
+        foreach (var (x, z) in new[] { (-0.26f, -0.26f), (0.26f, -0.26f), (-0.26f, 0.26f), (0.26f, 0.26f) })
+            m.Add(PrimitiveShape.Box, new Vector3(x, 1.58f, z), new Vector3(0.1f, 0.46f, 0.1f), stone);
+        m.Add(Primitives.Frustum(0.52f, 0.08f, 0.42f, 4), new Vector3(0, 1.82f, 0), Vector3.One, dark, MathUtil.Euler(0, 45f, 0));
+        m.Add(PrimitiveShape.Sphere, new Vector3(0, 2.3f, 0), new Vector3(0.14f), stone);
+        return m.Build("Lentera");
+    });
 
     /// <summary>The map icon: a flat badge high above the spot, tappable on the map layer only.</summary>
     private static GameObject Icon(GameObject root, Material material, string name)
