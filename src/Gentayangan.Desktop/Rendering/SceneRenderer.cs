@@ -140,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         var view = GlSpace.ViewMatrix(t.Position, t.Forward, t.Up);
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
-        _gl.BeginCamera(view * projection, env, t.Position, _lamps);
+        _gl.BeginCamera(view * projection, env, t.Position, _lamps, camera.Fog);
         _list.Sort();
         _gl.Submit(_list);
         Raylib.EndMode3D();

@@ -45,6 +45,8 @@ public static class WorldMap
             // above the ghost's cameras: while the map is open it is the screen's camera
             c.Depth = 10;
             c.ClearColor = Backdrop;
+            // from up here every district is equally near: no fog over the far side of the town
+            c.Fog = false;
             // the town, its props and the map layer; the street kids (a hundred small parts) are left off the map:
             // they cost as much to draw from up here as the whole town
             c.CullingMask = ~(1 << GameLayers.Enemy);
