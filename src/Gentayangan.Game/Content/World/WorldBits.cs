@@ -53,6 +53,9 @@ public static partial class WorldBits
         var (posters, weather) = NoticeBoard(root, still);
         var windows = LitWindows(root, town);
         still.Attach(root, "HiasanDiam", 120f).Static = true;
+        // none of it shows from above, and drawn on the map it would cost as much as a district
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.GetComponent<Engine.Physics.Collider>() is null) r.GameObject.Layer = GameLayers.Detail;
         return new WorldBitsParts
         {
             Root = root, Bats = bats, Clouds = clouds, Windmill = windmill, Pinwheels = pinwheels, Fan = fan, Goods = goods,

@@ -47,9 +47,9 @@ public static class WorldMap
             c.ClearColor = Backdrop;
             // from up here every district is equally near: no fog over the far side of the town
             c.Fog = false;
-            // the town, its props and the map layer; the street kids (a hundred small parts) are left off the map:
-            // they cost as much to draw from up here as the whole town
-            c.CullingMask = ~(1 << GameLayers.Enemy);
+            // the town, its props and the map layer; the street kids (a hundred small parts) and the street's
+            // small details are left off the map: from up here they cost as much to draw as the whole town
+            c.CullingMask = ~((1 << GameLayers.Enemy) | (1 << GameLayers.Detail));
         });
         var taps = camObj.AddComponent<SistemCameraBesar>(s =>
         {
