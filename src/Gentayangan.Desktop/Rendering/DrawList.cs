@@ -26,7 +26,7 @@ internal sealed class DrawList
     public void Collect(RenderWorld world, Camera camera, float aspect, SceneEnvironment env)
     {
         // what lies wholly past the end of the fog shows as nothing but fog: skip it (unlit meshes are not fogged)
-        var fogEnd = env.FogEnd > 0 ? env.FogEnd : float.PositiveInfinity;
+        var fogEnd = env.FogEnd > 0 && camera.Fog ? env.FogEnd : float.PositiveInfinity;
         _opaque.Clear();
         _transparent.Clear();
         Culled = 0;

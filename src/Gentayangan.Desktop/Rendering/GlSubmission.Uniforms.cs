@@ -12,7 +12,7 @@ internal sealed unsafe partial class GlSubmission
     private Vector2 _fogRange;
 
     /// <summary>Takes one camera's matrices, lights and fog; the programs pick them up as they are first used.</summary>
-    public void BeginCamera(Matrix4x4 viewProjection, SceneEnvironment env, Vector3 eye, LampSet lamps)
+    public void BeginCamera(Matrix4x4 viewProjection, SceneEnvironment env, Vector3 eye, LampSet lamps, bool fog = true)
     {
         _viewProjection = viewProjection;
         if (!Lit) return;
@@ -28,7 +28,7 @@ internal sealed unsafe partial class GlSubmission
         fixed (byte* cells = _gridTexels) Raylib.UpdateTexture(_gridTexture, cells);
         _viewPos = GlSpace.ToGl(eye);
         _fogColor = new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B);
-        var fogOn = env.FogEnd > 0 && env.FogEnd > env.FogStart;
+        var fogOn = fog && env.FogEnd > 0 && env.FogEnd > env.FogStart;
         _fogRange = fogOn ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
         _frameStamp++; // each variant takes this camera's values when it is first used
         _current = null;

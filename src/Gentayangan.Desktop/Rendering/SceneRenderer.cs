@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly LampSet _lamps = new();
     private readonly SkyPainter _sky = new();
-    private readonly List<RenderTarget> _targets = new();
+    private readonly List<RenderTexture2D> _targets = new();
 
     /// <summary>Meshes drawn and skipped by the view test in the last frame (all cameras).</summary>
     public int DrawnLastFrame => _gl.Drawn;
@@ -49,11 +49,6 @@ public sealed class SceneRenderer : IDisposable
     private float _scale = 1f;
     // the scaled main picture, made again when its size changes
     private RenderTexture2D _scaled;
-
-    internal sealed class RenderTarget(RenderTexture2D texture)
-    {
-        public RenderTexture2D Texture = texture;
-    }
 
     /// <summary>Draws the frame: call between BeginDrawing and EndDrawing, before the overlays.</summary>
     public void Render(Runtime runtime, int width, int height)
@@ -113,11 +108,12 @@ public sealed class SceneRenderer : IDisposable
 
     private RenderTexture2D TargetFor(RenderTexture target)
     {
-        if (target.HostHandle is RenderTarget known) return known.Texture;
-        var made = new RenderTarget(Raylib.LoadRenderTexture(target.Width, target.Height));
+        // the UI draws the picture from the same handle, so it holds the raylib texture itself
+        if (target.HostHandle is RenderTexture2D known) return known;
+        var made = Raylib.LoadRenderTexture(target.Width, target.Height);
         target.HostHandle = made;
         _targets.Add(made);
-        return made.Texture;
+        return made;
     }
 
     private void DrawCamera(Runtime runtime, RenderWorld world, SceneEnvironment env, Camera camera, int width, int height)
@@ -144,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         var view = GlSpace.ViewMatrix(t.Position, t.Forward, t.Up);
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
-        _gl.BeginCamera(view * projection, env, t.Position, _lamps);
+        _gl.BeginCamera(view * projection, env, t.Position, _lamps, camera.Fog);
         _list.Sort();
         _gl.Submit(_list);
         Raylib.EndMode3D();
@@ -152,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Texture);
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _scaled = default;

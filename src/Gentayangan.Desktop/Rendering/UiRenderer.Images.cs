@@ -18,8 +18,8 @@ public sealed partial class UiRenderer
 
         if (img.RawTexture is { } raw)
         {
-            // the scene renderer keeps a camera's picture in its own holder
-            if (raw.HostHandle is SceneRenderer.RenderTarget { Texture: var rt } && rt.Texture.Id != 0)
+            // the scene renderer keeps a camera's picture as the raylib render texture itself
+            if (raw.HostHandle is RenderTexture2D rt && rt.Texture.Id != 0)
             {
                 // render textures are stored bottom-up: a negative source height flips them
                 var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);

@@ -23,6 +23,8 @@ public sealed class Camera : Component
     public Color? ClearColor;
     /// <summary>Layers this camera draws, one bit per object layer (all by default); a map camera alone sees map icons.</summary>
     public int CullingMask = ~0;
+    /// <summary>Whether the scene's distance fog applies in this view (a map seen from above has none).</summary>
+    public bool Fog = true;
 
     /// <summary>Whether objects on <paramref name="layer"/> are drawn by this camera.</summary>
     public bool Sees(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;

@@ -34,6 +34,8 @@ public static class GameLayers
     public const int PlayerArea = 18;
     /// <summary>Map icons and the player's map marker: only the map camera draws them and only its taps hit them.</summary>
     public const int MapIcon = 19;
+    /// <summary>Small drawn details with no collider (lit windows, goods, posters, bats): the map camera leaves them out.</summary>
+    public const int Detail = 20;
 
     /// <summary>Each named layer with the layers it meets. A pair meets when either row lists the other.</summary>
     public static readonly (int Layer, string Name, int[] Meets)[] Table =
@@ -54,6 +56,7 @@ public static class GameLayers
         (PlayerArea, nameof(PlayerArea), [Player]),
         // icons float over the town for the map camera; nothing in the world touches them
         (MapIcon, nameof(MapIcon), []),
+        (Detail, nameof(Detail), []),
     ];
 
     /// <summary>Whether the two layers meet; a layer the table does not name counts as <see cref="Default"/>.</summary>

@@ -5,6 +5,7 @@ using Gentayangan.Engine.Physics;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.Services;
 using Gentayangan.Engine.Tweening;
+using Gentayangan.Engine.UI;
 
 namespace Gentayangan.Game;
 
@@ -30,6 +31,9 @@ public sealed class SistemCameraBesar : Component
     protected override void OnUpdate()
     {
         if (!PointerUtama.Cari(Input, out var p) || !PointerUtama.Ditekan(p) || !cam.Alive()) return;
+        // a press on the map's own buttons and slider is not a tap on the town: the ray under the teleport
+        // button would otherwise pick whatever icon lies below it just before the button teleports
+        if (Runtime.FindSystem<UiEventSystem>() is { } ui && ui.IsPointerOverUi(p.Id)) return;
         var (origin, direction) = cam.ScreenPointToRay(p.Position, Input.ScreenSize);
         Log.Write("Click Pos :" + origin);
         // icons may be triggers, so that nothing in the town bumps into them

@@ -13,14 +13,14 @@ internal sealed class GameSceneRun
     public readonly GameFixture F;
     public readonly GameScene.Parts Parts;
 
-    public GameSceneRun(int character = 0, Action<GameFixture>? before = null)
+    public GameSceneRun(int character = 0, Action<GameFixture>? before = null, int seed = 1)
     {
         F = new GameFixture(s =>
         {
             // the menus choose the character before the game scene loads
             SarvokDevKontrol3D.IDKarakter = character;
             GameScene.Build(s);
-        });
+        }, seed);
         Gentayangan.Game.Content.GameScenes.RegisterAll(F.Runtime.Scenes);
         F.Runtime.Input.ScreenSize = new Vector2(1280, 720);
         Parts = GameScene.Last!;

@@ -163,7 +163,9 @@ public class GameSceneStreetTests
     [Fact]
     public void A_defeat_adds_the_truncated_multiplied_score_and_throws_pickups_that_home_in_after_3_s_and_pay_coins()
     {
-        var r = new GameSceneRun();
+        // a seed whose drop holds a coin; the town's own random draws before the fight (lit windows, goods,
+        // posters) shift which seeds those are
+        var r = new GameSceneRun(seed: 2);
         r.F.Settings.SetInt("duit", 40);
         r.Seconds(0.5f);
         r.Player.DoubleScore = 1.337f; // 133.7 for a kid worth 100

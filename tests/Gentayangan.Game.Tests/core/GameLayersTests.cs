@@ -9,24 +9,25 @@ public class GameLayersTests
 {
     // which named layers meet: x meets, . passes through (rows and columns in this order)
     private static readonly string[] Names =
-        ["Default", "Player", "Enemy", "PlayerWeapon", "Pickup", "KidWeapon", "KidSense", "Solid", "Debris", "BreakableHit", "ThinProp", "PlayerArea", "MapIcon"];
+        ["Default", "Player", "Enemy", "PlayerWeapon", "Pickup", "KidWeapon", "KidSense", "Solid", "Debris", "BreakableHit", "ThinProp", "PlayerArea", "MapIcon", "Detail"];
 
     private static readonly string[] Grid =
     [
-        //  Def Ply Ene PWp Pck KWp KSn Sol Deb BHt Thn PAr Map
-        "   x   x   x   x   .   .   .   x   x   .   x   .   .", // Default
-        "   x   x   x   .   x   x   x   x   .   .   x   x   .", // Player
-        "   x   x   x   x   .   .   .   .   .   .   x   .   .", // Enemy
-        "   x   .   x   .   .   .   .   .   .   x   x   .   .", // PlayerWeapon
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .", // Pickup
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .", // KidWeapon
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .", // KidSense
-        "   x   x   .   .   .   .   .   x   x   .   x   .   .", // Solid
-        "   x   .   .   .   .   .   .   x   .   .   x   .   .", // Debris
-        "   .   .   .   x   .   .   .   .   .   .   .   .   .", // BreakableHit
-        "   x   x   x   x   .   .   .   x   x   .   x   .   .", // ThinProp
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .", // PlayerArea
-        "   .   .   .   .   .   .   .   .   .   .   .   .   .", // MapIcon
+        //  Def Ply Ene PWp Pck KWp KSn Sol Deb BHt Thn PAr Map Det
+        "   x   x   x   x   .   .   .   x   x   .   x   .   .   .", // Default
+        "   x   x   x   .   x   x   x   x   .   .   x   x   .   .", // Player
+        "   x   x   x   x   .   .   .   .   .   .   x   .   .   .", // Enemy
+        "   x   .   x   .   .   .   .   .   .   x   x   .   .   .", // PlayerWeapon
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // Pickup
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // KidWeapon
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // KidSense
+        "   x   x   .   .   .   .   .   x   x   .   x   .   .   .", // Solid
+        "   x   .   .   .   .   .   .   x   .   .   x   .   .   .", // Debris
+        "   .   .   .   x   .   .   .   .   .   .   .   .   .   .", // BreakableHit
+        "   x   x   x   x   .   .   .   x   x   .   x   .   .   .", // ThinProp
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // PlayerArea
+        "   .   .   .   .   .   .   .   .   .   .   .   .   .   .", // MapIcon
+        "   .   .   .   .   .   .   .   .   .   .   .   .   .   .", // Detail
     ];
 
     private static int Layer(string name) =>

@@ -27,4 +27,6 @@ public sealed class GameHud
     public required Canvas_Notification Notification { get; init; }
     /// <summary>The boss's name and health, top centre; hidden until a boss engages.</summary>
     public required Glue.BossBar BossBar { get; init; }
+    /// <summary>The map screen, its "PETA" button and the teleport transition.</summary>
+    public MapHudParts? Map { get; init; }
 }

@@ -76,6 +76,7 @@ public static class HudBuilder
             CameraToggle = camBtn, Skills = skills, SkillLabels = labels, Health = health, HealthText = healthText,
             Coins = coins, CoinBar = coinBar, Score = score, ScoreBar = scoreBar, Buttons = buttons.GameObject,
             Notification = notification, BossBar = bossBar,
+            Map = MapHud.Build(scene, root),
         };
     }
 

@@ -44,6 +44,7 @@ public static partial class GameScene
         public required PauseBuilder.Parts Jeda;
         public required StreetLifeInfo Street;
         public required EnemyParts Enemies;
+        public WorldParts? World;
     }
 
     // what this scene keeps per runtime (see GameState)
@@ -123,6 +124,7 @@ public static partial class GameScene
             Enemies = enemies,
         };
         Wire(parts, bank);
+        parts.World = BuildWorld(parts, bank);
         runtime.State<SceneState>().Last = parts;
     }
 
