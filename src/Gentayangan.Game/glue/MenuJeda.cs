@@ -31,7 +31,7 @@ public sealed class MenuJeda : Component
     public bool BisaJeda() =>
         !Dijeda && !_pergi
         && !DataPermanent.IsLagiNgobrol
-        && !MapKameraGerak.MapOpen
+        && !MapView.IsOpen
         && !(Selesai.Alive() && Selesai.ActiveInHierarchy)
         && !Iklan.SedangTampil
         && !(Transisi.Alive() && Transisi.SedangMenutup);

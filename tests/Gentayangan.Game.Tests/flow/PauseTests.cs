@@ -52,14 +52,16 @@ public class PauseTests
         switch (mode)
         {
             case "dialogue": DataPermanent.IsLagiNgobrol = true; break;
-            case "map": MapKameraGerak.MapOpen = true; break;
+            case "map": r.Parts.World!.Map.View.Btn_Buka(); break;
             case "end screen": r.Parts.Game.GameSelesai(); break;
             case "video": Iklan.Rewarded(_ => { }); break;
             case "transition": r.Parts.Transisi.Btn_Pindah("Menu"); break;
         }
         r.Frames(1);
+        // the Escape that closes the map is the map's, whichever of the two reads it first
         r.Tap(Key.Escape);
-        r.Parts.Jeda.Tombol.Click();
+        Assert.False(r.Parts.Jeda.Jeda.Dijeda);
+        if (mode != "map") r.Parts.Jeda.Tombol.Click();
         Assert.False(r.Parts.Jeda.Jeda.Dijeda);
         Assert.Equal(1f, r.F.Runtime.Time.TimeScale);
     }
