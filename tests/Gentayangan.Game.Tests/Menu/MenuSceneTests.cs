@@ -39,6 +39,22 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_panel_that_holds_Escape_keeps_it_until_it_lets_go()
+    {
+        MenuContext? ctx = null;
+        var m = new MenuRun(new() { [MenuPanels.Pengaturan] = c => { ctx = c; return MenuRun.Plain(c); } });
+        m.Frames(2);
+        m.Parts.Menu.Buka(MenuPanels.Pengaturan);
+        ctx!.TahanEscape(true); // waiting for a key to rebind: Escape cancels that, not the panel
+        m.Tap(Key.Escape);
+        Assert.Equal(MenuPanels.Pengaturan, m.Parts.Menu.Terbuka);
+        ctx.TahanEscape(false);
+        m.Tap(Key.Escape);
+        Assert.Null(m.Parts.Menu.Terbuka);
+        Assert.False(m.Parts.Menu.EscapeDitahan);
+    }
+
+    [Fact]
     public void An_empty_slot_shows_nothing_and_logs_once()
     {
         using var log = new LogCapture();

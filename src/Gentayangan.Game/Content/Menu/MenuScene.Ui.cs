@@ -176,6 +176,7 @@ public static partial class MenuScene
             {
                 Scene = c.Scene, Parent = slot.Transform, Label = label, Transisi = c.Transisi, Sounds = c.Sounds, Bank = c.Bank,
                 Stage = c.Stage, Menu = c.Menu, Tutup = c.Menu.Tutup,
+                TahanEscape = on => c.Menu.EscapeDitahan = on,
             };
             try
             {
