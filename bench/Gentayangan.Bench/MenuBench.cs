@@ -87,6 +87,10 @@ public static class MenuBench
             foreach (var r in stage) r.Enabled = false;
             Steady.WarmUp(() => host.RunFrame());
             Console.WriteLine($"drawn menu, UI over the sky only (for comparison): {Steady.Time(() => host.RunFrame(), 200)}");
+            host.Overlays.Clear();
+            Steady.WarmUp(() => host.RunFrame());
+            Console.WriteLine($"drawn sky alone, the floor of this machine now (for comparison): {Steady.Time(() => host.RunFrame(), 200)}");
+            host.Overlays.AddRange(overlays);
             foreach (var r in stage) r.Enabled = true;
         }
         else
