@@ -107,6 +107,28 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void From_the_game_the_pause_goes_back_to_a_live_menu_whose_curtains_open_and_step_aside()
+    {
+        var m = new MenuRun();
+        m.Frames(30);
+        m.Tap(Key.Enter);
+        Assert.True(m.F.Host.RunUntil(() => Gentayangan.Game.Content.Scenes.GameScene.Last is not null, 120));
+        var game = Gentayangan.Game.Content.Scenes.GameScene.Last!;
+        m.Seconds(0.6f);
+        Assert.False(game.Transisi.GameObject.ActiveSelf, "the curtains opened over the town");
+        m.Tap(Key.Escape);
+        game.Jeda.Buttons[Gentayangan.Game.Content.Flow.PauseBuilder.MenuUtama].Click();
+        Assert.True(m.F.Host.RunUntil(() => MenuScene.Last is { } back && back != m.Parts, 120));
+        var menu = MenuScene.Last!;
+        Assert.Equal(MenuScene.SceneName, m.F.Runtime.ActiveScene.Name);
+        Assert.Equal(1f, m.F.Runtime.Time.TimeScale);
+        Assert.True(menu.Transisi.GameObject.ActiveSelf);
+        m.Seconds(0.6f);
+        Assert.False(menu.Transisi.GameObject.ActiveSelf);
+        Assert.Single(m.F.Runtime.ActiveScene.RootObjects, o => o.Name == "Iklan" && !o.IsDestroyed);
+    }
+
+    [Fact]
     public void The_stage_shows_the_chosen_ghost_and_switches_when_a_panel_chooses_another()
     {
         var m = new MenuRun();
