@@ -78,6 +78,20 @@ public static class MenuBench
             Steady.WarmUp(() => host.RunFrame());
             var cost = Steady.Time(() => host.RunFrame(), 300);
             Console.WriteLine($"drawn menu: {cost} (target >= 60 fps)");
+            var overlays = host.Overlays.ToArray();
+            host.Overlays.Clear();
+            Steady.WarmUp(() => host.RunFrame());
+            Console.WriteLine($"drawn menu, no UI (for comparison): {Steady.Time(() => host.RunFrame(), 200)}");
+            host.Overlays.AddRange(overlays);
+            var stage = runtime.ActiveScene.FindComponents<Engine.Rendering.MeshRenderer>().ToList();
+            foreach (var r in stage) r.Enabled = false;
+            Steady.WarmUp(() => host.RunFrame());
+            Console.WriteLine($"drawn menu, UI over the sky only (for comparison): {Steady.Time(() => host.RunFrame(), 200)}");
+            host.Overlays.Clear();
+            Steady.WarmUp(() => host.RunFrame());
+            Console.WriteLine($"drawn sky alone, the floor of this machine now (for comparison): {Steady.Time(() => host.RunFrame(), 200)}");
+            host.Overlays.AddRange(overlays);
+            foreach (var r in stage) r.Enabled = true;
         }
         else
         {

@@ -22,6 +22,9 @@ public sealed class MenuJeda : Component
 
     public bool Dijeda { get; private set; }
 
+    /// <summary>The settings over the pause use Escape themselves; cleared when they close.</summary>
+    public bool EscapeDitahan;
+
     private bool _pergi;
 
     /// <summary>
@@ -44,7 +47,7 @@ public sealed class MenuJeda : Component
             Btn_Lanjut();
             return;
         }
-        if (!Input.GetKeyDown(KunciJeda) || Iklan.SedangTampil || Game.Pengaturan.Of(Runtime).MenangkapTombol) return;
+        if (!Input.GetKeyDown(KunciJeda) || Iklan.SedangTampil || EscapeDitahan || Game.Pengaturan.Of(Runtime).MenangkapTombol) return;
         if (!Dijeda) Btn_Jeda();
         else if (Pengaturan.Alive() && Pengaturan.ActiveSelf) Btn_TutupPengaturan();
         else Btn_Lanjut();
@@ -64,6 +67,7 @@ public sealed class MenuJeda : Component
         if (!Dijeda) return;
         Dijeda = false;
         if (GameSystem.instance.Alive()) GameSystem.instance.GamePaused = false;
+        EscapeDitahan = false;
         if (Pengaturan.Alive()) Pengaturan.SetActive(false);
         if (Panel.Alive()) Panel.SetActive(false);
         Waktu(1f);
@@ -77,6 +81,7 @@ public sealed class MenuJeda : Component
 
     public void Btn_TutupPengaturan()
     {
+        EscapeDitahan = false;
         if (Pengaturan.Alive()) Pengaturan.SetActive(false);
         KumpulanSuara.Nomor(0);
     }

@@ -22,6 +22,9 @@ public sealed class MenuUtama : Component
 
     public string? Terbuka { get; private set; }
 
+    /// <summary>The open panel uses Escape itself; cleared when it closes.</summary>
+    public bool EscapeDitahan;
+
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     [Serializable]
@@ -38,7 +41,7 @@ public sealed class MenuUtama : Component
     protected override void OnUpdate()
     {
         if (Sibuk || Pengaturan.Of(Runtime).MenangkapTombol) return; // a key being rebound is not a menu key
-        if (Input.GetKeyDown(KunciTutup) && Terbuka is not null) Tutup();
+        if (Input.GetKeyDown(KunciTutup) && Terbuka is not null && !EscapeDitahan) Tutup();
         else if (Input.GetKeyDown(KunciMain) && Terbuka is null) Btn_Main();
     }
 
@@ -71,6 +74,7 @@ public sealed class MenuUtama : Component
         if (Terbuka is null) return;
         var slot = Panel.Find(s => s.Label == Terbuka);
         Terbuka = null;
+        EscapeDitahan = false;
         if (slot is not null)
         {
             if (slot.Isi.Alive()) slot.Isi.SetActive(false);

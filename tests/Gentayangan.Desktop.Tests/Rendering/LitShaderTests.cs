@@ -37,4 +37,16 @@ public class LitShaderTests
         Assert.DoesNotContain("#define BAKED", plain);
         Assert.Contains("#define GRID_COLUMN 0", plain);
     }
+
+    [Fact]
+    public void Textured_variants_shift_their_texture_coordinates_by_the_material_offset()
+    {
+        var textured = LitShader.Vertex(ShaderFeatures.Textured, 1);
+        Assert.Contains("uniform vec2 uvOffset;", textured);
+        Assert.Contains("fragTexCoord = vertexTexCoord + uvOffset;", textured);
+        // declared only where TEXTURED is defined: untextured programs have no such uniform
+        var at = textured.IndexOf("uniform vec2 uvOffset;", StringComparison.Ordinal);
+        var block = textured.LastIndexOf("#ifdef TEXTURED", at, StringComparison.Ordinal);
+        Assert.True(block >= 0 && textured.IndexOf("#endif", block, StringComparison.Ordinal) > at);
+    }
 }

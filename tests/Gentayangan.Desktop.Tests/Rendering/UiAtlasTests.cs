@@ -50,6 +50,10 @@ public class UiAtlasTests
         var pixelArt = Solid("pixels", 16, 16, Color.White);
         pixelArt.PointFilter = true;
         Assert.False(atlas.TryGet(pixelArt, out _));
+        // a scrolled or tiled picture must wrap at its own edges, which a packed sheet cannot do
+        var tile = Solid("batik", 64, 64, Color.White);
+        tile.Repeat = true;
+        Assert.False(atlas.TryGet(tile, out _));
 
         var changing = Solid("dial", 32, 32, Color.White);
         Assert.True(atlas.TryGet(changing, out _));

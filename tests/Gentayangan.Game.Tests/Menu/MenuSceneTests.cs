@@ -39,6 +39,22 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_panel_that_holds_Escape_keeps_it_until_it_lets_go()
+    {
+        MenuContext? ctx = null;
+        var m = new MenuRun(new() { [MenuPanels.Pengaturan] = c => { ctx = c; return MenuRun.Plain(c); } });
+        m.Frames(2);
+        m.Parts.Menu.Buka(MenuPanels.Pengaturan);
+        ctx!.TahanEscape(true); // waiting for a key to rebind: Escape cancels that, not the panel
+        m.Tap(Key.Escape);
+        Assert.Equal(MenuPanels.Pengaturan, m.Parts.Menu.Terbuka);
+        ctx.TahanEscape(false);
+        m.Tap(Key.Escape);
+        Assert.Null(m.Parts.Menu.Terbuka);
+        Assert.False(m.Parts.Menu.EscapeDitahan);
+    }
+
+    [Fact]
     public void An_empty_slot_shows_nothing_and_logs_once()
     {
         using var log = new LogCapture();
@@ -88,6 +104,28 @@ public class MenuSceneTests
         Assert.Equal(1, SarvokDevKontrol3D.IDKarakter);
         Assert.True(Gentayangan.Game.Content.Scenes.GameScene.Last!.Ghosts.Holders[1].ActiveSelf);
         Assert.False(Gentayangan.Game.Content.Scenes.GameScene.Last.Ghosts.Holders[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void From_the_game_the_pause_goes_back_to_a_live_menu_whose_curtains_open_and_step_aside()
+    {
+        var m = new MenuRun();
+        m.Frames(30);
+        m.Tap(Key.Enter);
+        Assert.True(m.F.Host.RunUntil(() => Gentayangan.Game.Content.Scenes.GameScene.Last is not null, 120));
+        var game = Gentayangan.Game.Content.Scenes.GameScene.Last!;
+        m.Seconds(0.6f);
+        Assert.False(game.Transisi.GameObject.ActiveSelf, "the curtains opened over the town");
+        m.Tap(Key.Escape);
+        game.Jeda.Buttons[Gentayangan.Game.Content.Flow.PauseBuilder.MenuUtama].Click();
+        Assert.True(m.F.Host.RunUntil(() => MenuScene.Last is { } back && back != m.Parts, 120));
+        var menu = MenuScene.Last!;
+        Assert.Equal(MenuScene.SceneName, m.F.Runtime.ActiveScene.Name);
+        Assert.Equal(1f, m.F.Runtime.Time.TimeScale);
+        Assert.True(menu.Transisi.GameObject.ActiveSelf);
+        m.Seconds(0.6f);
+        Assert.False(menu.Transisi.GameObject.ActiveSelf);
+        Assert.Single(m.F.Runtime.ActiveScene.RootObjects, o => o.Name == "Iklan" && !o.IsDestroyed);
     }
 
     [Fact]

@@ -56,8 +56,10 @@ public static class PauseBuilder
         });
         card.GameObject.AddComponent<AnimasiUI>(a => { a.DiriSendiri = true; a.PilihanEase = Ease.OutBack; a.WaktuLamaAnimasi = 0.3f; });
 
-        var settings = Settings(scene, panel.Transform, transisi, sounds);
-        var jeda = canvas.GameObject.AddComponent<MenuJeda>(j =>
+        MenuJeda? owner = null;
+        var settings = Settings(scene, panel.Transform, transisi, sounds,
+            () => owner?.Btn_TutupPengaturan(), on => { if (owner.Alive()) owner.EscapeDitahan = on; });
+        var jeda = owner = canvas.GameObject.AddComponent<MenuJeda>(j =>
         {
             j.Panel = panel.GameObject;
             j.Pengaturan = settings;
@@ -83,7 +85,7 @@ public static class PauseBuilder
     }
 
     // the settings panel of the menu, built again here; none when no builder is registered
-    private static GameObject? Settings(Scene scene, Transform parent, UI_Control transisi, KumpulanSuara sounds)
+    private static GameObject? Settings(Scene scene, Transform parent, UI_Control transisi, KumpulanSuara sounds, Action tutup, Action<bool> tahanEscape)
     {
         if (MenuPanels.Find(MenuPanels.Pengaturan) is not { } build) return null;
         var slot = UiBuilder.Image(parent, "SlotPengaturan", A.TopLeft, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.01f, 0.06f, 0.6f));
@@ -93,7 +95,7 @@ public static class PauseBuilder
             var ctx = new MenuContext
             {
                 Scene = scene, Parent = slot.Transform, Label = MenuPanels.Pengaturan, Transisi = transisi, Sounds = sounds,
-                Bank = SoundBank.Shared, Tutup = () => slot.GameObject.SetActive(false),
+                Bank = SoundBank.Shared, Tutup = tutup, TahanEscape = tahanEscape,
             };
             var panel = build(ctx);
             if (panel.Transform.Parent != slot.Transform) panel.Transform.SetParent(slot.Transform, keepWorldPose: false);

@@ -16,7 +16,7 @@ public static class TransitionBuilder
 {
     public const int SortOrder = 900;
     public const string Loading = "Memuat…";
-    public const float CloseSeconds = 0.4f, OpenSeconds = 0.4f;
+    public const float CloseSeconds = 0.3f, OpenSeconds = 0.4f;
 
     private static readonly AnimationClip EndClip = new ClipBuilder(UI_Control.EndState, CloseSeconds + 0.1f, loop: false)
         .Scale("TiraiKiri", (0f, new Vector3(0f, 1f, 1f)), (CloseSeconds * 0.8f, Vector3.One))
@@ -43,7 +43,9 @@ public static class TransitionBuilder
 
         Curtain(root.Transform, "TiraiKiri", 0f);
         Curtain(root.Transform, "TiraiKanan", 1f);
-        var loading = UiBuilder.Text(root.Transform, "Memuat", Loading, 64, A.Center, new Vector2(0, 0), new Vector2(900, 100),
+        var plate = UiBuilder.Panel(root.Transform, "Memuat", A.Center, Vector2.Zero, new Vector2(560, 150), 40f, new Color(0.06f, 0.03f, 0.12f, 0.92f));
+        plate.RaycastTarget = false;
+        var loading = UiBuilder.Text(plate.Transform, "Teks", Loading, 84, A.Center, Vector2.Zero, new Vector2(540, 130),
             TextAlign.Center, UiPalette.Gold);
         loading.Bold = true;
 

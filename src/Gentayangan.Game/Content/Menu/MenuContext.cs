@@ -28,6 +28,10 @@ public sealed class MenuContext
     /// <summary>Closes this panel (as its close button and Escape do).</summary>
     public required Action Tutup { get; init; }
 
+    /// <summary><c>TahanEscape(true)</c> while the panel uses Escape itself (cancelling a key rebinding): the menu
+    /// and the pause then leave Escape alone until <c>TahanEscape(false)</c> or the panel closes.</summary>
+    public required Action<bool> TahanEscape { get; init; }
+
     /// <summary>The ghosts on the menu stage: <c>Stage?.Segarkan()</c> after a skin or item change shows it.
     /// Null outside the menu.</summary>
     public PanggungKarakter? Stage { get; init; }

@@ -41,12 +41,16 @@ public static partial class MenuScene
         var set = scene.Create("Panggung");
         var kit = new TownKit(seed: 23);
         Kampung(kit);
-        kit.Finish(scene, set.Transform, StageMaterials());
-        Light(scene, set, "LampuJalan", new Vector3(2.6f, 3.9f, 1.9f), 1.5f, 9f);
-        Light(scene, set, "LampuJendela", new Vector3(-3.5f, 1.6f, 4.2f), 0.6f, 5f);
+        var geometry = scene.Create("Geometri", set.Transform);
+        kit.Finish(scene, geometry.Transform, StageMaterials());
+        var lights = scene.Create("Lampu", set.Transform);
+        Light(scene, lights, "LampuJalan", new Vector3(2.6f, 3.9f, 1.9f), 1.5f, 9f);
+        Light(scene, lights, "LampuJendela", new Vector3(-3.5f, 1.6f, 4.2f), 0.6f, 5f);
 
         var stage = Ghosts(scene);
-        var lantern = Lantern(scene);
+        var lantern = Lantern(scene, lights);
+        // none of the lamps moves: their light goes into the stage's vertices once
+        StaticBatcher.Combine(geometry, bakeLights: lights.GetComponentsInChildren<PointLight>());
         var clouds = Clouds(scene);
         return (stage, lantern, clouds);
     }
@@ -138,7 +142,7 @@ public static partial class MenuScene
     }
 
     /// <summary>A paper lantern on a pole in front of the stage; its lit face turns to the ghost.</summary>
-    private static Rukta_CustomSelector Lantern(Scene scene)
+    private static Rukta_CustomSelector Lantern(Scene scene, GameObject lights)
     {
         var pole = scene.Create("TiangLentera", null, new Vector3(1.75f, 0f, -0.7f));
         var wood = Material.Lit("KayuLentera", Palette.WoodDark);
@@ -149,7 +153,8 @@ public static partial class MenuScene
         Part(scene, head, "Badan", Vector3.Zero, new Vector3(0.34f, 0.42f, 0.34f), PrimitiveShape.Box, paper);
         Part(scene, head, "Muka", new Vector3(0f, 0f, 0.175f), new Vector3(0.22f, 0.28f, 0.02f), PrimitiveShape.Box, glow);
         Part(scene, head, "Atap", new Vector3(0f, 0.24f, 0f), new Vector3(0.42f, 0.06f, 0.42f), PrimitiveShape.Box, wood);
-        scene.Create("Cahaya", head.Transform, new Vector3(0f, 0f, 0.4f)).AddComponent<PointLight>(l =>
+        // the glow stays where the lantern hangs (it only turns), so it can be baked with the lamps
+        scene.Create("CahayaLentera", lights.Transform, new Vector3(1.75f, 1.95f, -0.7f)).AddComponent<PointLight>(l =>
         {
             l.Color = Palette.LampLight;
             l.Intensity = 1.1f;

@@ -32,7 +32,8 @@ public static partial class MenuScene
         var root = canvas.Transform;
 
         // the batik band behind the buttons, drifting down and to the right
-        var batik = UiBuilder.Image(root, "Batik", A.TopLeft, Vector2.Zero, new Vector2(820, 0), Color.White.WithAlpha(0.5f), MenuArt.Batik);
+        // one dark-tinted layer: a second, see-through shade over it would cost the rasteriser another fill
+        var batik = UiBuilder.Image(root, "Batik", A.TopLeft, Vector2.Zero, new Vector2(820, 0), new Color(0.36f, 0.33f, 0.5f), MenuArt.Batik);
         batik.Rect.AnchorMin = new Vector2(0f, 0f);
         batik.Rect.AnchorMax = new Vector2(0f, 1f);
         batik.Rect.Pivot = new Vector2(0f, 0.5f);
@@ -41,13 +42,6 @@ public static partial class MenuScene
         batik.TextureTiling = new Vector2(6.4f, 8.4f);
         batik.RaycastTarget = false;
         batik.GameObject.AddComponent<DiagonalScrollShader>(d => { d.speed = 0.04f; d.direction = new Vector2(-1f, -1f); });
-        var shade = UiBuilder.Image(root, "Bayang", A.TopLeft, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.02f, 0.08f, 0.62f));
-        shade.Rect.AnchorMin = Vector2.Zero;
-        shade.Rect.AnchorMax = new Vector2(0f, 1f);
-        shade.Rect.Pivot = new Vector2(0f, 0.5f);
-        shade.Rect.SizeDelta = new Vector2(820, 0);
-        shade.Rect.AnchoredPosition = Vector2.Zero;
-        shade.RaycastTarget = false;
         var edge = UiBuilder.Image(root, "TepiBatik", A.TopLeft, new Vector2(820, 0), new Vector2(8, 0), UiPalette.Gold.WithAlpha(0.8f));
         edge.Rect.AnchorMin = Vector2.Zero;
         edge.Rect.AnchorMax = new Vector2(0f, 1f);
@@ -112,7 +106,7 @@ public static partial class MenuScene
     private static void TitleBlock(Transform root)
     {
         var holder = UiBuilder.Rect(root, "Judul", A.TopLeft, new Vector2(30, 50), new Vector2(760, 220));
-        var glow = UiBuilder.Image(holder.Transform, "Kilau", A.Center, Vector2.Zero, new Vector2(820, 250), UiPalette.Gold.WithAlpha(0.18f), SpriteFactory.SoftGlow());
+        var glow = UiBuilder.Image(holder.Transform, "Kilau", A.Center, Vector2.Zero, new Vector2(700, 200), UiPalette.Gold.WithAlpha(0.18f), SpriteFactory.SoftGlow());
         glow.RaycastTarget = false;
         var title = UiBuilder.Text(holder.Transform, "Teks", Title, 96, A.Center, new Vector2(0, -18), new Vector2(760, 120), TextAlign.Center, Color.Hex("#f4e9ff"));
         title.Bold = true;
@@ -182,6 +176,7 @@ public static partial class MenuScene
             {
                 Scene = c.Scene, Parent = slot.Transform, Label = label, Transisi = c.Transisi, Sounds = c.Sounds, Bank = c.Bank,
                 Stage = c.Stage, Menu = c.Menu, Tutup = c.Menu.Tutup,
+                TahanEscape = on => c.Menu.EscapeDitahan = on,
             };
             try
             {
