@@ -29,4 +29,6 @@ public sealed class GameHud
     public required UiButton RestartButton { get; init; }
     /// <summary>The boss's name and health, top centre; hidden until a boss engages.</summary>
     public required Glue.BossBar BossBar { get; init; }
+    /// <summary>The dialogue box, the quest panel and the talk button.</summary>
+    public required QuestHud Quest { get; init; }
 }

@@ -77,6 +77,7 @@ public static class HudBuilder
             CameraToggle = camBtn, Skills = skills, SkillLabels = labels, Health = health, HealthText = healthText,
             Coins = coins, CoinBar = coinBar, Score = score, ScoreBar = scoreBar, Buttons = buttons.GameObject,
             Notification = notification, RestartPanel = restartPanel, RestartButton = restartButton, BossBar = bossBar,
+            Quest = QuestHudBuilder.Build(root),
         };
     }
 

@@ -41,6 +41,7 @@ public static partial class GameScene
         public required RestartPrompt Restart;
         public required StreetLifeInfo Street;
         public required EnemyParts Enemies;
+        public QuestParts Quests = null!;
     }
 
     // what this scene keeps per runtime (see GameState)
@@ -117,6 +118,7 @@ public static partial class GameScene
             Enemies = enemies,
         };
         Wire(parts, bank);
+        parts.Quests = BuildQuests(scene, parts, bank);
         runtime.State<SceneState>().Last = parts;
     }
 
