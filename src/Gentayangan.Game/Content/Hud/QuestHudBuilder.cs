@@ -22,8 +22,8 @@ public static class QuestHudBuilder
 
     public static readonly Vector2 BoxSize = new(1180, 300);
     public static readonly Vector2 PanelSize = new(530, 270);
-    /// <summary>The panel's top edge, under the tab.</summary>
-    public const float PanelTop = 236f;
+    /// <summary>The panel's top edge, under the tab and the camera button.</summary>
+    public const float PanelTop = 180f;
 
     private static readonly Color BoxColor = new(0.05f, 0.05f, 0.11f, 0.9f);
     private static readonly Color Ink = Color.Hex("#1a1420");
@@ -111,8 +111,8 @@ public static class QuestHudBuilder
 
     private static PanelParts Panel(Transform root)
     {
-        // the tab stays at the right edge; it shows while a quest is active
-        var tab = PillButton(root, "TabQuest", A.TopRight, new Vector2(-24, 158), new Vector2(200, 64), "Tugas", UiPalette.Button, null);
+        // the tab sits beside the camera button; it shows while a quest is active
+        var tab = PillButton(root, "TabQuest", A.TopRight, new Vector2(-152, 60), new Vector2(200, 64), "Tugas", UiPalette.Button, null);
         var tabIcon = UiBuilder.Image(tab.Transform, "Ikon", A.Left, new Vector2(14, 0), new Vector2(42), UiPalette.Gold, QuestIcons.Talk);
         tabIcon.RaycastTarget = false;
         tabIcon.PreserveAspect = true;
@@ -180,6 +180,7 @@ public static class QuestHudBuilder
         icon.PreserveAspect = true;
         button.Transform.Find("Label")!.GameObject.GetComponent<UiRect>()!.Stretch(left: 60);
         button.Shortcut = TalkKey;
+        button.ClickOnPress = true;
         Hint(button.Transform, "T", A.Bottom, new Vector2(0, 30));
         var special = button.GameObject.AddComponent<SpecialTrigger>();
         var glue = holder.GameObject.AddComponent<TombolBicara>(t => t.Tombol = special);

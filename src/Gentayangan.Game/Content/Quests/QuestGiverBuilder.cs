@@ -82,8 +82,8 @@ public static class QuestGiverBuilder
 
     private static GameObject Mark(GameObject parent, string name, Mesh mesh, Material material)
     {
-        var mark = parent.CreateChild(name, new Vector3(0, 0.42f, 0));
-        mark.Transform.LocalScale = new Vector3(1.3f);
+        var mark = parent.CreateChild(name, new Vector3(0, 0.5f, 0));
+        mark.Transform.LocalScale = new Vector3(1.9f);
         mark.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
         mark.AddComponent<PickupSpin>(s => { s.DegreesPerSecond = 90f; s.BobHeight = 0.07f; s.BobSeconds = 1.6f; });
         mark.SetActive(false);
