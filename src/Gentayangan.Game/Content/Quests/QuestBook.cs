@@ -103,9 +103,10 @@ public static class QuestBook
             DialogPerkenalan = "Malam Jumat begini jangan jauh-jauh dari lampu, ya.",
             Dialog_Awal =
             [
-                "Eh, hantu baru? Tenang, aku sudah biasa ronda sama yang begituan.",
+                // Mbah Darmo offers this chain too, so the lines suit either mouth
+                "Eh, hantu baru? Tenang, orang kampung sini sudah biasa.",
                 "Malam Jumat begini bocil bandel keluyuran, kuburan juga ramai.",
-                "Bantu jaga kampung, nanti kuberi koin dari kas ronda.",
+                "Bantu jaga kampung, nanti ada koin dari kas ronda.",
             ],
             Dialog_Target = "Kalahkan 5 bocil, temui Mbah Darmo di kuburan, lalu kalahkan Naga Bersayap dan Buto Ijo.",
         },
