@@ -20,7 +20,7 @@ public class GameSceneQuestRunTests
     {
         using var dir = new TempFolder();
         var dump = dir.File("market-quest.json");
-        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "900", "--input-script", Script, "--dump-scene", dump,
+        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "960", "--input-script", Script, "--dump-scene", dump,
             "--data-dir", dir.Path, "--seed", "3"], timeoutSeconds: 180);
         Assert.True(r.ExitCode == 0, r.Output);
 

@@ -19,7 +19,7 @@ namespace Gentayangan.Game.Content.Quests;
 public static class QuestGiverBuilder
 {
     /// <summary>Radius of the talk area around a giver, metres.</summary>
-    public const float TalkRadius = 2.8f;
+    public const float TalkRadius = 3.5f;
 
     public static readonly Material OfferGlow = KidModels.MarkGlow;
     public static readonly Material WaitGlow = Material.Glow("TandaTanya", Color.Hex("#5ff0e0"), 1.5f);
@@ -85,7 +85,7 @@ public static class QuestGiverBuilder
         var mark = parent.CreateChild(name, new Vector3(0, 0.5f, 0));
         mark.Transform.LocalScale = new Vector3(1.9f);
         mark.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
-        mark.AddComponent<PickupSpin>(s => { s.DegreesPerSecond = 90f; s.BobHeight = 0.07f; s.BobSeconds = 1.6f; });
+        mark.AddComponent<Spinner>(s => s.DegreesPerSecond = 90f);
         mark.SetActive(false);
         return mark;
     }

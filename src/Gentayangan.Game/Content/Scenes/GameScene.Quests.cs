@@ -110,7 +110,7 @@ public static partial class GameScene
             var item = scene.Create($"Jimat{i + 1}", holder.Transform, JimatSpots[i] + new Vector3(0, JimatHeight, 0));
             var gem = item.CreateChild("Batu");
             gem.AddComponent<MeshRenderer>(r => { r.Mesh = AmuletMesh.Value; r.Material = AmuletGlow; });
-            gem.AddComponent<PickupSpin>(s => { s.DegreesPerSecond = 120f; s.BobHeight = 0.15f; });
+            gem.AddComponent<Spinner>(s => s.DegreesPerSecond = 120f);
             item.Layer = GameLayers.PlayerArea;
             item.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.1f; });
             item.AddComponent<Item_Kunci>(k =>
