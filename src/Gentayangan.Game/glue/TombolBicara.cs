@@ -7,7 +7,8 @@ namespace Gentayangan.Game.Glue;
 /// The talk button ("Bicara", key T): a giver's talk area shows it (through its <see cref="SpecialTrigger"/>)
 /// and names the giver it talks to. A talk puts the giver's name on the dialogue box, opens the giver's
 /// dialogue and stops the player. The button hides while a dialogue is open and comes back after it if the
-/// player is still near. It sits on a holder that stays active; <see cref="Tombol"/> is switched.
+/// player is still near, and stays away once the ghost is dead. It sits on a holder that stays active;
+/// <see cref="Tombol"/> is switched.
 /// </summary>
 public sealed class TombolBicara : Component
 {
@@ -56,7 +57,10 @@ public sealed class TombolBicara : Component
     protected override void OnUpdate()
     {
         if (!Tombol.Alive()) return;
-        var talking = GameState.Of(Runtime).IsLagiNgobrol;
+        // no button during a talk, nor for a dead ghost
+        var state = GameState.Of(Runtime);
+        var player = state.Instance<SarvokDevKontrol3D>();
+        var talking = state.IsLagiNgobrol || (player.Alive() && player.Meninggol);
         if (talking && Tombol.GameObject.ActiveSelf)
         {
             Tombol.Aktif(false);

@@ -274,5 +274,6 @@ public class GameSceneQuestContentTests
         g.R.Seconds(1.5f);
         Assert.False(g.BoxOpen);
         Assert.False(g.Talking);
+        Assert.False(g.Hud.TalkButton.GameObject.ActiveInHierarchy, "no talk button for a dead ghost");
     }
 }
