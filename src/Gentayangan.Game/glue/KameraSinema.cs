@@ -28,7 +28,8 @@ public sealed class KameraSinema : Component
     /// <summary>The camera is on.</summary>
     public bool Tayang => Kamera.Alive() && Kamera.GameObject.ActiveSelf;
 
-    public void v_Mulai(Transform? sasaran, float jarak, float tinggi, float titikLihat, bool sembunyikanHud)
+    /// <summary>Starts circling <paramref name="sasaran"/>, from <paramref name="sudutAwal"/> degrees off its face.</summary>
+    public void v_Mulai(Transform? sasaran, float jarak, float tinggi, float titikLihat, bool sembunyikanHud, float sudutAwal = 0f)
     {
         if (sasaran is null || sasaran.GameObject.IsDestroyed || !Kamera.Alive()) return;
         Sasaran = sasaran;
@@ -37,7 +38,7 @@ public sealed class KameraSinema : Component
         TitikLihat = titikLihat;
         // start in front of the subject, where its face is
         var f = sasaran.Forward;
-        _sudut = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        _sudut = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg + sudutAwal;
         Kamera.GameObject.SetActive(true);
         if (Hud.Alive()) Hud.Enabled = !sembunyikanHud;
         Letakkan();

@@ -61,15 +61,13 @@ public static class TownsfolkModels
     {
         var body = Part(model, "Body", new Vector3(0, HipHeight, 0), Lower(look), Surface);
         var shirt = Part(body, "Baju", Vector3.Zero, Shirt(look), Surface).GetComponent<MeshRenderer>()!;
-        var head = Part(body, "Head", new Vector3(0, 0.56f, 0), Head(look), Surface);
-        var armL = Part(body, "ArmL", new Vector3(-0.25f, 0.5f, 0), Arm(look, false), Surface);
+        Part(body, "Head", new Vector3(0, 0.56f, 0), Head(look), Surface);
+        Part(body, "ArmL", new Vector3(-0.25f, 0.5f, 0), Arm(look, false), Surface);
         var armR = Part(body, "ArmR", new Vector3(0.25f, 0.5f, 0), Arm(look, look.Who is Person.MbahDarmo or Person.PakRonda), Surface);
         if (look.Who == Person.PakRonda)
             Part(armR, "Senter", new Vector3(0, -0.47f, 0.2f), new PartMesh().Sphere(Vector3.Zero, new Vector3(0.05f), Color.White, 6, 4).Build("SenterNyala"), TorchGlow);
         Part(body, "LegL", new Vector3(-0.1f, -0.02f, 0), Leg(look), Surface);
         Part(body, "LegR", new Vector3(0.1f, -0.02f, 0), Leg(look), Surface);
-        _ = head;
-        _ = armL;
         model.Transform.LocalScale = new Vector3(look.Size);
         return shirt;
     }

@@ -136,10 +136,10 @@ public static partial class GameScene
         var player = parts.Player.Transform;
         var events = root.AddComponent<SarvokDevKustomKameraEvent>(e => e.CustomKamera =
         [
-            Shot(IntroNaga, sinema, s => s.v_Mulai(s.Sasaran, 15f, 5.5f, 2.5f, sembunyikanHud: true)),
-            Shot(IntroButo, sinema, s => s.v_Mulai(s.Sasaran, 13f, 4f, 3.2f, sembunyikanHud: true)),
-            // the ghost from the front, low, the coins counting up on the HUD
-            Shot(HadiahQuest, sinema, s => s.v_Mulai(player, 4.2f, 1.4f, 1.1f, sembunyikanHud: false)),
+            Shot(IntroNaga, sinema, s => s.v_Mulai(s.Sasaran, 10f, 3.5f, 2.2f, sembunyikanHud: true)),
+            Shot(IntroButo, sinema, s => s.v_Mulai(s.Sasaran, 9.5f, 3f, 3f, sembunyikanHud: true)),
+            // the ghost, low and from the side (the giver it faces stays out of the way), the coins counting up on the HUD
+            Shot(HadiahQuest, sinema, s => s.v_Mulai(player, 4.2f, 1.4f, 1.1f, sembunyikanHud: false, sudutAwal: 70f)),
         ]);
 
         // a boss's first engage (each time it wakes) plays its intro through the player's camera-event call
