@@ -115,7 +115,14 @@ public class GameSceneQuestTests
         Assert.Equal(phase, g.Q.QuestPhase);
         Assert.Equal(value, g.Q.QuestValue);
         if (phase < g.Q.QuestAktif!.Phase.Count && !g.Q.QuestAktif.Phase[phase].isTalk)
+        {
             Assert.Equal($"Target : {value}/{g.Q.QuestTarget}", g.Hud.Progress.Text);
+            // the labels are rebuilt on a change only, not every frame
+            var (target, reward) = (g.Hud.Progress.Text, g.Hud.Reward.Text);
+            g.R.Frames(10);
+            Assert.Same(target, g.Hud.Progress.Text);
+            Assert.Same(reward, g.Hud.Reward.Text);
+        }
     }
 
     [Fact]
