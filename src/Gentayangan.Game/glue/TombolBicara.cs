@@ -61,7 +61,13 @@ public sealed class TombolBicara : Component
         var state = GameState.Of(Runtime);
         var player = state.Instance<SarvokDevKontrol3D>();
         var talking = state.IsLagiNgobrol || (player.Alive() && player.Meninggol);
-        if (talking && Tombol.GameObject.ActiveSelf)
+        // a leave reported while the map was open could not hide it then
+        if (!Giver.Alive() && Tombol.GameObject.ActiveSelf)
+        {
+            Tombol.Aktif(false);
+            _disembunyikan = false;
+        }
+        else if (talking && Tombol.GameObject.ActiveSelf)
         {
             Tombol.Aktif(false);
             _disembunyikan = !Tombol.GameObject.ActiveSelf;

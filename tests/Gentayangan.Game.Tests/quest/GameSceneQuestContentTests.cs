@@ -165,6 +165,17 @@ public class GameSceneQuestContentTests
         g.R.Seconds(0.3f);
         Assert.False(button.ActiveInHierarchy);
         Assert.Null(g.Hud.Talk.Giver);
+
+        // walking off while the map is open: the button waits for the map to close, then goes
+        g.GoTo(PakRonda);
+        Assert.True(button.ActiveInHierarchy);
+        MapKameraGerak.MapOpen = true;
+        g.R.Warp(g.R.Position + new Vector3(0, 0, 12f), g.R.Position);
+        g.R.Seconds(0.3f);
+        Assert.True(button.ActiveInHierarchy);
+        MapKameraGerak.MapOpen = false;
+        g.R.Frames(2);
+        Assert.False(button.ActiveInHierarchy);
     }
 
     public static TheoryData<string> ClaimWays => new() { "closing talk", "claim button" };
