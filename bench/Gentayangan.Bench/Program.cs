@@ -16,6 +16,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["ui"] = ("a HUD of 40 widgets with pointer input: layout and event cost", UiBench.Run),
     ["street"] = ("the Game scene with every kid spawn area full: headless mean and p99 frame cost; drawn over the market (xvfb-run)", StreetBench.Run),
     ["enemies"] = ("the Game scene with both bosses and the six guards fighting stand-in targets: headless mean and p99 frame cost, allocations; drawn over the cemetery (xvfb-run)", EnemiesBench.Run),
+    ["quests"] = ("the Game scene with a quest taken and the dialogue box open: headless mean and p99 frame cost, allocations", QuestBench.Run),
     ["worldbits"] = ("the small world behaviours: followers, facing signs, spinners, drifting movers and filling markers", WorldBitsBench.Run),
     ["shops"] = ("each shop panel open and idle, headless: frame cost and bytes allocated per frame, idle and with the coins changing", ShopsBench.Run),
     ["map"] = ("the Game scene's checkpoints, map and small behaviours: headless frame cost and allocations, map closed and open; the map drawn over the whole town (xvfb-run)", MapBench.Run),

@@ -131,7 +131,8 @@ public sealed partial class SarvokDevKontrol3D
         for (var i = 0; i < ListKenaDamage.Length; i++)
         {
             var row = ListKenaDamage[i];
-            if (row.Nama != tag) continue;
+            // a ghost frozen in a talk cannot answer a blow, so none lands
+            if (row.Nama != tag || DataPermanent.IsLagiNgobrol) continue;
             TakeHit(row, hitObject);
         }
 

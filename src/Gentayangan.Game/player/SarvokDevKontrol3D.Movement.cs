@@ -181,7 +181,8 @@ public sealed partial class SarvokDevKontrol3D
 
     public void Btn_Loncat()
     {
-        if (Meninggol || !BisaLoncat) return;
+        // Space reads the dialogue's next line, so no jump while talking (nor in the frame the talk ends)
+        if (Meninggol || !BisaLoncat || DataPermanent.IsLagiNgobrol || Time.FrameCount == _selesaiNgobrol) return;
         BisaLoncat = false;
         if (anim.Alive()) anim.Play("Loncat");
         AnimasiCustom = true;

@@ -110,6 +110,8 @@ public sealed partial class SarvokDevKontrol3D : Component
     private Rigidbody? rb;
     private Collider? collider;
     private float s_CheckLoncat;
+    // the frame a talk ended in: the Space that closed the box must not also jump
+    private long _selesaiNgobrol = -1;
     private GameObject? gg;
     private Transform? pos;
 
@@ -193,6 +195,13 @@ public sealed partial class SarvokDevKontrol3D : Component
     {
         DataPermanent.IsLagiNgobrol = cek;
         if (cek && anim.Alive()) anim.SetBool("Stop", true);
+        if (cek)
+        {
+            // a talk stands the ghost still: no drift on the speed it had, no run kept for afterwards
+            LagiLari = false;
+            if (rb.Alive()) rb.Velocity = new Vector3(0f, rb.Velocity.Y, 0f);
+        }
+        else _selesaiNgobrol = Time.FrameCount;
     }
 
     public void HadapMusuhApaEnda(bool check) => HadapMusuh = check;

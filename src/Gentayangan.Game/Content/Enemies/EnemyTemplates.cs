@@ -67,6 +67,7 @@ public static class EnemyTemplates
             new Dictionary<string, AudioClip[]> { ["Roar Attack"] = sounds[EnemySounds.Roar], ["Custom 1"] = sounds[EnemySounds.Kepak] });
         Hurt(e, sounds, EnemyDamageTables.NagaHP, new Vector3(0, 1.8f, 0), 1.5f, 1.5f, EnemyNames.NagaBersayap);
         Boss(e, EnemyDefeat.Boss("SisaNaga", loot, new Vector3(2.2f, 1.8f, 3f), null));
+        e.Health!.OnMati.Add(e.Health, d => QuestReport.Lapor(d, Quests.QuestBook.BosKuburan));
         return e.Root;
     }
 
@@ -88,6 +89,7 @@ public static class EnemyTemplates
             new Dictionary<string, AudioClip[]> { ["Roar Attack"] = sounds[EnemySounds.Roar], ["Attack_Med"] = sounds[EnemySounds.Ayun] });
         Hurt(e, sounds, EnemyDamageTables.ButoHP, new Vector3(0, 2.3f, 0), 1.1f, 3.6f, EnemyNames.ButoIjo);
         Boss(e, EnemyDefeat.Boss("SisaButo", loot, new Vector3(2f, 2.6f, 2f), null));
+        e.Health!.OnMati.Add(e.Health, d => QuestReport.Lapor(d, Quests.QuestBook.BosBukit));
         return e.Root;
     }
 
@@ -109,6 +111,7 @@ public static class EnemyTemplates
         d.InfoDarah!.InfoObject = KidLabelBuilder.Build(d.GameObject, e.Root.Transform, 2.25f);
         d.AirborneSystem = EnemyDamageTables.GuardLaunch(e.Movement, d);
         EnemyDefeat.Wire(d, EnemyDefeat.Guard("SisaPenjaga", loot, null), Vector3.Zero);
+        d.OnMati.Add(d, x => QuestReport.Lapor(x, Quests.QuestBook.Penjaga));
 
         // the guard wakes when the ghost comes near and goes home when it gets away
         e.Root.AddComponent<EngageDistance>(x => { x.Movement = e.Movement; x.Engage = GuardEngage; x.Leave = GuardLeave; });

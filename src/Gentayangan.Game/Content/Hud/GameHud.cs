@@ -29,4 +29,6 @@ public sealed class GameHud
     public required Glue.BossBar BossBar { get; init; }
     /// <summary>The map screen, its "PETA" button and the teleport transition.</summary>
     public MapHudParts? Map { get; init; }
+    /// <summary>The dialogue box, the quest panel and the talk button.</summary>
+    public required QuestHud Quest { get; init; }
 }

@@ -77,6 +77,7 @@ public static class HudBuilder
             Coins = coins, CoinBar = coinBar, Score = score, ScoreBar = scoreBar, Buttons = buttons.GameObject,
             Notification = notification, BossBar = bossBar,
             Map = MapHud.Build(scene, root),
+            Quest = QuestHudBuilder.Build(root),
         };
     }
 

@@ -163,6 +163,7 @@ public static class KidTemplates
         musuh.OnTerkenaHit.Add(musuh, m => m.Hitted());
         musuh.OnDarahHabis.Add(musuh, Kalah);
         musuh.OnMati.Add(drop, d => d.SpawnRandom());
+        musuh.OnMati.Add(musuh, m => QuestReport.Lapor(m, Quests.QuestBook.Bocil));
 
         if (brave) AttackArea(kid, musuh, reach / size);
         kid.AddComponent<KidGait>(g => { g.Kid = musuh; g.Anim = anim; g.Nav = nav; g.Source = source; });

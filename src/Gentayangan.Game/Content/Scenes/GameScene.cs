@@ -45,6 +45,7 @@ public static partial class GameScene
         public required StreetLifeInfo Street;
         public required EnemyParts Enemies;
         public WorldParts? World;
+        public QuestParts Quests = null!;
     }
 
     // what this scene keeps per runtime (see GameState)
@@ -125,6 +126,7 @@ public static partial class GameScene
         };
         Wire(parts, bank);
         parts.World = BuildWorld(parts, bank);
+        parts.Quests = BuildQuests(scene, parts, bank);
         runtime.State<SceneState>().Last = parts;
     }
 

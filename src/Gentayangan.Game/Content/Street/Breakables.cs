@@ -89,6 +89,7 @@ public static class Breakables
             // a jar has no pushing body: its shards come from here
             var shards = Pieces(kind);
             hittable.OnMeledak.Add(hittable, h => h.Runtime.Instantiate(shards, h.Transform.Position, h.Transform.Rotation));
+            hittable.OnMeledak.Add(hittable, h => Glue.QuestReport.Lapor(h, Quests.QuestBook.Guci));
         }
         if (kind == BreakableKind.Gerobak)
         {

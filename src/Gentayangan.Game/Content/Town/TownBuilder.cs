@@ -88,6 +88,8 @@ public static partial class TownBuilder
                 new("Alun-alun", new(-47f, RoadY, -20f)),
                 new("Pasar", new(-6f, RoadY, -4f)),
                 new("Kuburan", new(62f, RoadY, 37.5f)),
+                // north of the temple's guards, on the path in
+                new("Candi", new(-52f, GroundY, -46f)),
             ],
             SpawnAreas =
             [

@@ -23,6 +23,7 @@ public sealed record TownLayout
 
     /// <summary>Teleport checkpoints in order: Alun-alun, Pasar, Lapangan, Kuburan, Bukit, Candi.</summary>
     public required IReadOnlyList<TownSpot> Checkpoints { get; init; }
+    /// <summary>Where the quest givers stand: Alun-alun, Pasar, Kuburan, Candi.</summary>
     public required IReadOnlyList<TownSpot> QuestGivers { get; init; }
     /// <summary>Centres of areas where street kids appear: market, field, cemetery, then side streets.</summary>
     public required IReadOnlyList<TownSpot> SpawnAreas { get; init; }
