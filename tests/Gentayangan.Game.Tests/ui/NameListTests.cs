@@ -177,14 +177,13 @@ public sealed class NameListTests : IDisposable
         screen.Cek.GameObject.SetActive(true);
         var clock = Stopwatch.StartNew();
         // frames go on while the body is still arriving: the download does not hold the frame
-        var framesWhileLoading = 0;
-        while (clock.Elapsed.TotalSeconds < 0.8)
+        // (counted in frames, not seconds, so a busy machine cannot starve the count)
+        for (var frame = 0; frame < 25; frame++)
         {
             screen.F.Host.Step();
-            if (screen.Cek.SedangMemuat) framesWhileLoading++;
+            Assert.True(screen.Cek.SedangMemuat, $"frame {frame} at {clock.Elapsed.TotalSeconds:0.00} s");
             Thread.Sleep(5);
         }
-        Assert.True(framesWhileLoading > 20, $"{framesWhileLoading} frames");
         Assert.Equal(Cek_Data.TeksMemuat, screen.Text);
 
         Assert.True(screen.Load(seconds: 6));
