@@ -9,7 +9,8 @@ namespace Gentayangan.Game.Glue;
 /// those states switch every volume off at their start.
 /// A volume that is off stays active but waits far below its place: switching a collider's object off and on
 /// makes a new physics body each swing, and a fight swings every few seconds. Moved back into place, it still
-/// counts as entering whatever it overlaps.
+/// counts as entering whatever it overlaps. The ghost switches off a volume that hit it; the next window
+/// switches it on again.
 /// </summary>
 public sealed class EnemyHitSwitch : Component
 {
@@ -43,7 +44,7 @@ public sealed class EnemyHitSwitch : Component
     {
         Siapkan();
         var i = Array.IndexOf(_siap, volume);
-        return i >= 0 ? _nyala[i] && !volume.IsDestroyed : volume is { IsDestroyed: false, ActiveSelf: true };
+        return volume is { IsDestroyed: false, ActiveSelf: true } && (i < 0 || _nyala[i]);
     }
 
     protected override void OnCreate() => Siapkan();
@@ -57,7 +58,16 @@ public sealed class EnemyHitSwitch : Component
 
     private void Atur(int i, bool on)
     {
-        if (_nyala[i] == on || _siap[i] is not { IsDestroyed: false } v) return;
+        if (_siap[i] is not { IsDestroyed: false } v) return;
+        // the ghost switches off what hit it (one blow, one hit): the next window switches it on again
+        if (on && !v.ActiveSelf)
+        {
+            _nyala[i] = true;
+            v.Transform.LocalPosition = _tempat[i];
+            v.SetActive(true);
+            return;
+        }
+        if (_nyala[i] == on) return;
         _nyala[i] = on;
         v.Transform.LocalPosition = on ? _tempat[i] : _tempat[i] - new Vector3(0f, Jauh, 0f);
     }
@@ -73,10 +83,18 @@ public sealed class EnemyHitSwitch : Component
         for (var i = 0; i < n; i++)
         {
             if (Volumes[i] is not { IsDestroyed: false } v) continue;
-            _tempat[i] = v.Transform.LocalPosition;
+            var at = v.Transform.LocalPosition;
+            // already parked (a copy of a switch that took its volumes over): its place is above
+            if (at.Y < -Jauh / 2)
+            {
+                _tempat[i] = at + new Vector3(0f, Jauh, 0f);
+                _nyala[i] = false;
+                continue;
+            }
+            _tempat[i] = at;
             _nyala[i] = v.ActiveSelf;
             if (v.ActiveSelf) continue;
-            v.Transform.LocalPosition = _tempat[i] - new Vector3(0f, Jauh, 0f);
+            v.Transform.LocalPosition = at - new Vector3(0f, Jauh, 0f);
             v.SetActive(true);
         }
     }

@@ -177,7 +177,7 @@ public class EnemyTemplateTests
         var w = new World(new Vector3(0, 0, -40));
         var (e, anim) = w.Still(EnemyKind.ButoIjo);
         var sw = e.GetComponent<EnemyHitSwitch>()!;
-        var club = sw.Volumes.Single(v => v!.Tag == EnemyHitTags.Gada)!;
+        var club = sw.Volumes.First(v => v!.Tag == EnemyHitTags.Gada)!;
         anim.Play(EnemyStates.AttackNear, restart: true);
         w.F.Host.RunSeconds(EnemyEvents.ButoNearHitOn + 0.05f);
         Assert.True(sw.IsOn(club));

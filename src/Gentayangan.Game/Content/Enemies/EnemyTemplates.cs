@@ -82,6 +82,8 @@ public static class EnemyTemplates
         var volumes = new List<GameObject?>
         {
             Volume(rig.WeaponTip ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, Vector3.Zero, 0.8f),
+            // the shaft too: the smash lands its head beyond a ghost that stands in close
+            Volume(rig.Weapon ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, new Vector3(0, -0.1f, ButoIjoModel.ClubLength * 0.45f), 0.9f),
             Volume(ring, EnemyHitTags.Injak, Vector3.Zero, 4f),
         };
         Finish(e, kind, sounds, volumes, EnemyNames.ButoKeys, EnemyAttackTables.ButoIjo,
