@@ -63,7 +63,28 @@ public sealed class En_Bullet_Spawner : Component
         }
     }
 
-    private void Tembak(CustomBullet b, Vector3 at)
+    /// <summary>Fires every kind named <paramref name="Nama"/> from its muzzle straight at <paramref name="target"/>.</summary>
+    public void v_SpawnBulletKe(string Nama, Vector3 target)
+    {
+        for (var i = 0; i < _Bullet.Length; i++)
+        {
+            var b = _Bullet[i];
+            if (b is null || b.NamaBullet != Nama) continue;
+            if (!Ada(b.PosisiSpawn))
+            {
+                Lapor(b, "has no muzzle");
+                continue;
+            }
+            var at = b.PosisiSpawn.Position;
+            var d = target - at;
+            Tembak(b, at, d.LengthSquared() > 1e-6f ? MathUtil.LookRotation(d) : Transform.Rotation, aimed: true);
+        }
+    }
+
+    private void Tembak(CustomBullet b, Vector3 at) => Tembak(b, at, Transform.Rotation, aimed: false);
+
+    /// <summary>An aimed shot flies along its aim alone (no upward push).</summary>
+    private void Tembak(CustomBullet b, Vector3 at, Quaternion rotation, bool aimed)
     {
         // a template that cannot be pushed is not fired at all: a copy would only hang in the air for 5 s
         if (b.ObjBullet is not { } template || BodyOf(template) is null)
@@ -75,11 +96,11 @@ public sealed class En_Bullet_Spawner : Component
         p.Sisa = LamaHidup;
         var body = p.Body;
         body.UseGravity = p.Gravitasi;
-        p.Obj.Transform.Rotation = Transform.Rotation;
+        p.Obj.Transform.Rotation = rotation;
         body.Teleport(at);
         if (body.IsKinematic) return;
         body.AddForce(p.Obj.Transform.Forward * b.BulletSPD, ForceMode.Force);
-        body.AddForce(p.Obj.Transform.Up * b.BulletTinggi, ForceMode.Force);
+        if (!aimed) body.AddForce(p.Obj.Transform.Up * b.BulletTinggi, ForceMode.Force);
     }
 
     // ---- the pool: a fired copy is parked far below the town when its time is up and fired again later, so a

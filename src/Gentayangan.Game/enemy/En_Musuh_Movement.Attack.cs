@@ -302,9 +302,9 @@ public sealed partial class En_Musuh_Movement
                 })
                 .Wait(2f)
                 .Do(() => v_SetAnim("Roar Attack"))
-                .Wait(fade).Wait(clip)
+                .Wait(fade).Do(SemburDariUdara).Wait(clip)
                 .Do(() => v_SetAnim("Roar Attack"))
-                .Wait(fade).Wait(clip)
+                .Wait(fade).Do(SemburDariUdara).Wait(clip)
                 .Do(() =>
                 {
                     v_SetAnim("Custom 1");
@@ -382,6 +382,13 @@ public sealed partial class En_Musuh_Movement
             Wing = SatuAnimasi("Atk_wing_1 0", 5f),
             DoubleFire = SatuAnimasi("DoubleFire", 2.5f),
         };
+    }
+
+    /// <summary>Breathes <see cref="ApiUdara"/> from the air at the target's chest.</summary>
+    private void SemburDariUdara()
+    {
+        if (ApiUdara.Length == 0 || !Ada(Pos_Target) || !_peluru.Alive()) return;
+        _peluru.v_SpawnBulletKe(ApiUdara, Pos_Target.Position + new System.Numerics.Vector3(0f, 0.8f, 0f));
     }
 
     /// <summary>A single-animation attack (stomp, wing, double fire) that lasts <paramref name="lama"/> s after its fade.</summary>

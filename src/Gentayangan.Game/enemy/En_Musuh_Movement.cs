@@ -112,6 +112,9 @@ public sealed partial class En_Musuh_Movement : Component
 
     /// <summary>How high the fly-back climbs above the ground; the dive climbs twice as high.</summary>
     public float TinggiTerbang = 5f;
+
+    /// <summary>The projectile breathed down at the target after each roar of the fly-back; none when empty.</summary>
+    public string ApiUdara = "";
     public Animator? Anim;
     public NavAgent? Nav;
     public Transform? Pos_Target;
@@ -148,6 +151,7 @@ public sealed partial class En_Musuh_Movement : Component
     // reusable moves of the attack scripts: the lunge, the slide home (x and z) and the flying height
     private ReusableTween<Vector3>? _geser;
     private ReusableTween<float>? _pulangX, _pulangZ, _tinggi;
+    private En_Bullet_Spawner? _peluru;
 
     /// <summary>Set by <see cref="v_KnockUp"/>, cleared by <see cref="v_ResetKnock"/> and a reset: the agent is off.</summary>
     private bool _terlempar;
@@ -164,6 +168,7 @@ public sealed partial class En_Musuh_Movement : Component
         _pulangX = ReusableTweens.Create(() => t.Position.X, x => t.Position = t.Position with { X = x }, t, GameObject);
         _pulangZ = ReusableTweens.Create(() => t.Position.Z, z => t.Position = t.Position with { Z = z }, t, GameObject);
         _tinggi = ReusableTweens.Create(() => Offset, v => Offset = v, this, GameObject);
+        _peluru = GetComponent<En_Bullet_Spawner>() ?? GetComponentInChildren<En_Bullet_Spawner>(true);
         // a copy of a template must not share the template's scripts (they act on the template)
         _skripGerak = null;
         _skripSerangan = null;

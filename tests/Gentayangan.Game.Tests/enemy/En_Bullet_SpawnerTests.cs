@@ -126,4 +126,19 @@ public class En_Bullet_SpawnerTests
         Assert.Single(log.Lines, l => l.Contains("'api'") && l.Contains("rigid body"));
         Assert.Single(log.Lines, l => l.Contains("'kosong'"));
     }
+
+    [Fact]
+    public void An_aimed_shot_flies_from_its_muzzle_straight_at_the_point_without_the_upward_push()
+    {
+        var (e, gun, muzzle) = Scene(new En_Bullet_Spawner.CustomBullet
+            { NamaBullet = "api", ObjBullet = Ball("bola"), BulletSPD = 1000f, BulletTinggi = 250f });
+        var target = muzzle.Position + new Vector3(3f, -4f, 0f);
+        gun.v_SpawnBulletKe("api", target);
+        var shot = Assert.Single(Live(e, "bola"));
+        Assert.Equal(muzzle.Position, shot.Transform.Position);
+        e.Frames(2);
+        var v = shot.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(20f, v.Length(), 0);
+        Assert.True(Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(target - muzzle.Position)) > 0.999f, $"flies along {v}");
+    }
 }
