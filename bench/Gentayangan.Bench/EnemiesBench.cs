@@ -100,5 +100,10 @@ public static class EnemiesBench
         Console.WriteLine($"  drawn at {BenchOptions.Describe()}, camera over the cemetery ({inView} armed enemies in view): " +
                           $"{cost} uncapped (target at least 60 fps), {cost.BytesPerFrame:0.0} bytes/frame; 3D at {scene.Scale * 100:F0}%; " +
                           $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
+
+        // the same view with every armed enemy switched off: what drawing the fight itself costs
+        foreach (var m in rt.ActiveScene.FindComponents<En_Musuh_Movement>().ToList()) m.GameObject.SetActive(false);
+        var bare = Steady.Measure(() => host.RunFrame(), DrawnFrames);
+        Console.WriteLine($"  the same view without the armed enemies: {bare}; the fight costs {cost.WallMs - bare.WallMs:0.00} ms wall a frame");
     }
 }
