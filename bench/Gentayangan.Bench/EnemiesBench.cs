@@ -52,6 +52,7 @@ public static class EnemiesBench
         var warmUp = Steady.WarmUp(() => rt.Step(Dt));
 
         var attacks0 = _attacks;
+        var lines0 = Log.Current.LinesWritten;
         var gcs = GC.CollectionCount(0);
         var series = Steady.EachFrame(() => rt.Step(Dt), Frames);
         var live = rt.ActiveScene.FindComponents<En_Musuh_Movement>().ToList();
@@ -60,6 +61,8 @@ public static class EnemiesBench
         Console.WriteLine($"  {enemies.Count} armed enemies engaged on stand-in targets; after {Frames} frames {live.Count(m => m.IsActive)} of {live.Count} still engaged, " +
                           $"{_attacks - attacks0} attacks started in the timed frames");
         Console.WriteLine(series.Report(GC.CollectionCount(0) - gcs));
+        // the diagnostic log keeps each line as a string ("Serang : ..." at every attack): the one allocation left
+        Console.WriteLine($"  log lines written in the timed frames: {Log.Current.LinesWritten - lines0} (one string each)");
 
         if (!Steady.HasDisplay)
         {
@@ -97,5 +100,10 @@ public static class EnemiesBench
         Console.WriteLine($"  drawn at {BenchOptions.Describe()}, camera over the cemetery ({inView} armed enemies in view): " +
                           $"{cost} uncapped (target at least 60 fps), {cost.BytesPerFrame:0.0} bytes/frame; 3D at {scene.Scale * 100:F0}%; " +
                           $"{scene.DrawnLastFrame} draw calls, {scene.CulledLastFrame} culled");
+
+        // the same view with every armed enemy switched off: what drawing the fight itself costs
+        foreach (var m in rt.ActiveScene.FindComponents<En_Musuh_Movement>().ToList()) m.GameObject.SetActive(false);
+        var bare = Steady.Measure(() => host.RunFrame(), DrawnFrames);
+        Console.WriteLine($"  the same view without the armed enemies: {bare}; the fight costs {cost.WallMs - bare.WallMs:0.00} ms wall a frame");
     }
 }

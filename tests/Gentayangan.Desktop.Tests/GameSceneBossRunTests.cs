@@ -19,12 +19,12 @@ public class GameSceneBossRunTests
         obj.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == type).GetProperty("fields");
 
     [Fact]
-    public void The_route_to_the_cemetery_wakes_the_beast_which_attacks_with_its_name_on_the_boss_bar()
+    public void The_route_to_the_cemetery_throws_a_guard_wakes_the_beast_which_flies_back_and_hurts_the_ghost()
     {
         using var dir = new TempFolder();
         var dump = dir.File("cemetery.json");
-        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "2400", "--input-script", Script, "--dump-scene", dump,
-            "--data-dir", dir.Path, "--seed", "3"], timeoutSeconds: 180);
+        var r = DesktopProcess.Run(["--scene", "Game", "--headless", "--frames", "3300", "--input-script", Script, "--dump-scene", dump,
+            "--data-dir", dir.Path, "--seed", "14"], timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Output);
 
         var log = File.ReadAllLines(Path.Combine(dir.Path, "gentayangan.log"));
@@ -33,10 +33,15 @@ public class GameSceneBossRunTests
         Assert.Contains(log, l => beastAttacks.Any(a => l.EndsWith(a, StringComparison.Ordinal)));
         // the gate guards on the way fight too
         Assert.Contains(log, l => l.EndsWith("Serang : Pukulan tongkat", StringComparison.Ordinal) || l.EndsWith("Serang : Lempar obor", StringComparison.Ordinal));
+        // the punched guard is thrown up and lands; the beast, kept at a distance, flies back up
+        Assert.Contains(log, l => l.EndsWith("tersentuh Tanah", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith("attack custom 1", StringComparison.Ordinal));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var player = Object(doc, "Player");
         Assert.True(player.GetProperty("position").GetProperty("x").GetDouble() > 66, "the ghost is inside the cemetery wall");
+        var ghost = Fields(player, "SarvokDevKontrol3D");
+        Assert.True(ghost.GetProperty("PlayerHP").GetDouble() < ghost.GetProperty("MaxHP").GetDouble(), "the fight hurt the ghost");
         var beast = Object(doc, "MusuhNagaBersayap");
         Assert.True(Fields(beast, "En_Musuh_Movement").GetProperty("IsActive").GetBoolean());
         Assert.True(Object(doc, "HUD/BarBos/PanelBos").GetProperty("activeInHierarchy").GetBoolean());

@@ -77,6 +77,9 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
 
+    /// <summary>Plays a script from its first step (starting it over when it runs); allocates nothing after its first start.</summary>
+    public Routine StartRoutine(RoutineScript script) => Runtime.Routines.Start(this, script);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && !routine.IsDone) Runtime.Routines.Stop(routine);

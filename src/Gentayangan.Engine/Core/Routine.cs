@@ -24,6 +24,21 @@ public sealed class Routine
     internal Routine? Other;
     internal long LastStepFrame;
 
+    /// <summary>Held in the runner's list (a finished routine leaves it at the end of the frame).</summary>
+    internal bool Listed;
+
+    /// <summary>Plays <paramref name="steps"/> from the start in this same routine object (a replayed script).</summary>
+    internal void Restart(IEnumerator steps)
+    {
+        _stack.Clear();
+        _stack.Push(steps);
+        IsDone = false;
+        Condition = null;
+        Task = null;
+        Other = null;
+        ResumeAt = 0;
+    }
+
     internal bool IsReady(GameTime time)
     {
         if (LastStepFrame == time.FrameCount) return false;

@@ -23,7 +23,38 @@ public sealed class RoutineRunner
             return r;
         }
         (owner.Routines ??= new List<Routine>()).Add(r);
+        r.Listed = true;
         _routines.Add(r);
+        RunStep(r);
+        return r;
+    }
+
+    /// <summary>Starts a script, reusing the routine it had with this owner: a running one starts over.</summary>
+    internal Routine Start(Component owner, RoutineScript script)
+    {
+        var r = script.Run;
+        if (r is not null && r.Owner == owner)
+        {
+            if (!r.IsDone) Stop(r);
+            r.Restart(script);
+        }
+        else
+        {
+            r = new Routine(owner, script);
+            script.Run = r;
+        }
+        script.Reset();
+        if (!owner.Activated)
+        {
+            r.IsDone = true;
+            return r;
+        }
+        (owner.Routines ??= new List<Routine>()).Add(r);
+        if (!r.Listed)
+        {
+            r.Listed = true;
+            _routines.Add(r);
+        }
         RunStep(r);
         return r;
     }
@@ -55,7 +86,11 @@ public sealed class RoutineRunner
         for (var i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
-            if (r.IsDone) continue;
+            if (r.IsDone)
+            {
+                r.Listed = false;
+                continue;
+            }
             _routines[w++] = r;
         }
         _routines.RemoveRange(w, _routines.Count - w);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Services;
 using Gentayangan.Engine.Tweening;
@@ -55,7 +54,7 @@ public sealed partial class En_Musuh_Movement
             if (GetAtkAcak(random) is not { } a) return;
             a.IsReadyToUse = false;
             a._RandomAttack.Pick(random)?.Invoke();
-            Log.Write("Serang : " + a.NamaATK);
+            Log.Write(a.BarisLog());
         }
 
         public void v_Attack() => v_Attack(Runtime.Current?.Random ?? Fallback);
@@ -70,6 +69,20 @@ public sealed partial class En_Musuh_Movement
         public float CdAttack;
         public float CdNow;
         public WeightedList<EventHook?> _RandomAttack = new();
+
+        // the log line of this attack, made once per name
+        [NonSerialized] private string? _baris;
+        [NonSerialized] private string? _barisNama;
+
+        internal string BarisLog()
+        {
+            if (_baris is null || !ReferenceEquals(_barisNama, NamaATK))
+            {
+                _barisNama = NamaATK;
+                _baris = "Serang : " + NamaATK;
+            }
+            return _baris;
+        }
     }
 
     private static readonly string[] NamaRange = ["Near", "Med", "Far", "VeryFar"];
@@ -153,17 +166,29 @@ public sealed partial class En_Musuh_Movement
             var group = groups[g];
             if (group is null || group.AttackKey != key || !group.IsAdakahYangReady()) continue;
             IsAttack = true;
-            StartRoutine(vAttack(group));
+            StartRoutine(SkripSerang(group));
         }
     }
 
-    private IEnumerator vAttack(_Attack group)
+    /// <summary>The wind-up before a group's attack: a script per group, made the first time the group attacks.</summary>
+    private RoutineScript SkripSerang(_Attack group)
     {
-        state = State.Idle;
-        OnEvent.OnPreAttack.Invoke();
-        yield return Wait.Seconds(1f);
-        OnEvent.OnAttack.Invoke();
-        group.v_Attack(Random);
+        for (var i = 0; i < _skripSerang.Count; i++)
+            if (ReferenceEquals(_skripSerang[i].Group, group)) return _skripSerang[i].Script;
+        var script = new RoutineScript("vAttack " + group.AttackKey)
+            .Do(() =>
+            {
+                state = State.Idle;
+                OnEvent.OnPreAttack.Invoke();
+            })
+            .Wait(1f)
+            .Do(() =>
+            {
+                OnEvent.OnAttack.Invoke();
+                group.v_Attack(Random);
+            });
+        _skripSerang.Add((group, script));
+        return script;
     }
 
     public void v_SetAtkTime(float id) => TimeAttack = id;
@@ -189,18 +214,18 @@ public sealed partial class En_Musuh_Movement
         IsAttack = true;
         IsFacePlayer = false;
         if (IdAttack is -2 or -1) IsFacePlayer = true;
-        IEnumerator? routine = IdAttack switch
+        var routine = IdAttack switch
         {
-            -3 => _v_Attack_Far(),
-            -2 => _v_Attack_Med(),
-            -1 => _v_AttackMin1(),
-            0 => v_Attack0(),
-            1 => v_Attack1(),
-            2 => v_Attack2(),
-            3 => v_Attack3(),
-            41 => v_Attacks("Atk_Stomp_Phas2", 2.5f),
-            4 => v_Attacks("Atk_wing_1 0", 5f),
-            5 => v_Attacks("DoubleFire", 2.5f),
+            -3 => _sk.AttackFar,
+            -2 => _sk.AttackMed,
+            -1 => _sk.AttackMin1,
+            0 => _sk.Attack0,
+            1 => _sk.Attack1,
+            2 => _sk.Attack2,
+            3 => _sk.Attack3,
+            41 => _sk.Stomp,
+            4 => _sk.Wing,
+            5 => _sk.DoubleFire,
             _ => null,
         };
         if (routine is null)
@@ -214,129 +239,166 @@ public sealed partial class En_Musuh_Movement
 
     private float T => TransisiTime;
 
-    private IEnumerator _v_Attack_Far()
+    /// <summary>The scripted attacks, made once per enemy so that an attack allocates nothing.</summary>
+    private sealed class SkripSerangan
     {
-        yield return Wait.Seconds(0f);
-        state = State.Attack;
-        v_SetAnim("Attack_Far");
-        IsCDAttack = true;
-        IsAttack = true;
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength() + 0.1f);
-        v_Idling();
-        yield return Wait.Seconds(0.2f);
+        public required RoutineScript AttackFar, AttackMed, AttackMin1, Attack0, Attack1, Attack2, Attack3, Stomp, Wing, DoubleFire;
     }
 
-    private IEnumerator _v_Attack_Med()
+    private SkripSerangan? _skripSerangan;
+    private SkripSerangan _sk => _skripSerangan ??= BuatSkripSerangan();
+    private List<(_Attack Group, RoutineScript Script)> _skripSerang = new();
+
+    private SkripSerangan BuatSkripSerangan()
     {
-        yield return Wait.Seconds(0f);
-        state = State.Attack;
-        v_SetAnim("Attack_Med");
-        IsCDAttack = true;
-        IsAttack = true;
-        v_s_FaceToPlayer();
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_Idling();
-        yield return Wait.Seconds(0.2f);
+        Func<float> fade = () => T + 0.02f;
+        Func<float> clip = v_GetAnimTimeLength;
+        void Mulai(string anim)
+        {
+            state = State.Attack;
+            v_SetAnim(anim);
+            IsCDAttack = true;
+            IsAttack = true;
+        }
+        return new SkripSerangan
+        {
+            AttackFar = new RoutineScript("Attack_Far")
+                .Frame()
+                .Do(() => Mulai("Attack_Far"))
+                .Wait(fade)
+                .Wait(() => v_GetAnimTimeLength() + 0.1f)
+                .Do(v_Idling)
+                .Wait(0.2f),
+            AttackMed = new RoutineScript("Attack_Med")
+                .Frame()
+                .Do(() =>
+                {
+                    Mulai("Attack_Med");
+                    v_s_FaceToPlayer();
+                })
+                .Wait(fade)
+                .Wait(clip)
+                .Do(v_Idling)
+                .Wait(0.2f),
+            AttackMin1 = new RoutineScript("Attack_Near")
+                .Frame()
+                .Do(() =>
+                {
+                    Mulai("Attack_Near");
+                    if (Ada(Pos_Target)) _geser?.Retarget(TargetOffset(Pos_Target), 0.5f);
+                    v_s_FaceToPlayer();
+                })
+                .Wait(fade)
+                .Wait(clip)
+                .Do(v_Idling),
+            // fly back and up, roar twice, come down
+            Attack0 = new RoutineScript("Custom 1")
+                .Do(() =>
+                {
+                    Log.Write("attack custom 1");
+                    v_SetAnim("Custom 1");
+                    v_MoveBackward(25f, 2f);
+                    v_MoveOffsetY(TinggiTerbang, 2f);
+                })
+                .Wait(2f)
+                .Do(() => v_SetAnim("Roar Attack"))
+                .Wait(fade).Do(SemburDariUdara).Wait(clip)
+                .Do(() => v_SetAnim("Roar Attack"))
+                .Wait(fade).Do(SemburDariUdara).Wait(clip)
+                .Do(() =>
+                {
+                    v_SetAnim("Custom 1");
+                    v_MoveOffsetY(0f, 2f);
+                })
+                .Wait(2f)
+                .Do(() => v_SetAnim("Idle"))
+                .Wait(1f)
+                .Do(v_Idling),
+            Attack1 = new RoutineScript("Roar Attack")
+                .Wait(1f)
+                .Do(() => v_SetAnim("Roar Attack"))
+                .Wait(fade).Wait(clip)
+                .Do(() =>
+                {
+                    v_SetAnim("Idle");
+                    v_Idling();
+                }),
+            // roar, vanish and appear beyond the player, strike
+            Attack2 = new RoutineScript("Muncul")
+                .Wait(1f)
+                .Do(() => v_SetAnim("Roar Attack"))
+                .Wait(fade).Wait(clip)
+                .Do(() => v_SetAnim("Custom 1"))
+                .Wait(fade).Wait(clip)
+                .Do(() =>
+                {
+                    if (Ada(Pos_Target)) Transform.Position = TitikMuncul(v_GetFrontPlayer(-4f, 1f), 1f);
+                })
+                .Wait(0.5f)
+                .Do(() =>
+                {
+                    v_SetAnim("Attack_Near");
+                    IsCDAttack = true;
+                    IsAttack = true;
+                })
+                .Wait(fade).Wait(clip)
+                .Do(v_Idling),
+            // climb high, dive through the player, fly home and land
+            Attack3 = new RoutineScript("Thrust")
+                .Do(() =>
+                {
+                    state = State.Custom;
+                    v_SetAnim("Custom 1");
+                    v_MoveBackward(35f, 2f);
+                    v_MoveOffsetY(TinggiTerbang * 2f, 2f);
+                })
+                .Wait(fade)
+                .Wait(2.1f)
+                .Wait(3.1f)
+                .Do(() =>
+                {
+                    v_MoveOffsetY(0f, 1.5f);
+                    v_SetAnim("Thrust");
+                    if (Ada(Pos_Target)) _geser?.Retarget(v_GetBehindPlayer(5f, 1f), 1.5f);
+                })
+                .Wait(1.6f)
+                .Do(() =>
+                {
+                    FadeKe("WD_Fly_Stand");
+                    v_MoveBackToOrigin(Pos_Save, 4f);
+                    v_MoveOffsetY(TinggiTerbang * 1.2f, 1.5f);
+                })
+                .Wait(4.1f)
+                .Do(() => FadeKe("WD_Fly_Stand"))
+                .Wait(2.1f)
+                .Do(() =>
+                {
+                    FadeKe("TerbangTurun");
+                    v_MoveOffsetY(0f, 1f);
+                })
+                .Wait(1.1f)
+                .Do(v_Idling),
+            Stomp = SatuAnimasi("Atk_Stomp_Phas2", 2.5f),
+            Wing = SatuAnimasi("Atk_wing_1 0", 5f),
+            DoubleFire = SatuAnimasi("DoubleFire", 2.5f),
+        };
     }
 
-    private IEnumerator _v_AttackMin1()
+    /// <summary>Breathes <see cref="ApiUdara"/> from the air at the target's chest.</summary>
+    private void SemburDariUdara()
     {
-        yield return Wait.Seconds(0f);
-        state = State.Attack;
-        v_SetAnim("Attack_Near");
-        IsCDAttack = true;
-        IsAttack = true;
-        if (Ada(Pos_Target)) Transform.TweenMove(TargetOffset(Pos_Target), 0.5f);
-        v_s_FaceToPlayer();
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_Idling();
-    }
-
-    private IEnumerator v_Attack0()
-    {
-        Log.Write("attack custom 1");
-        v_SetAnim("Custom 1");
-        v_MoveBackward(25f, 2f);
-        v_MoveOffsetY(5f, 2f);
-        yield return Wait.Seconds(2f);
-        v_SetAnim("Roar Attack");
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_SetAnim("Roar Attack");
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_SetAnim("Custom 1");
-        v_MoveOffsetY(0f, 2f);
-        yield return Wait.Seconds(2f);
-        v_SetAnim("Idle");
-        yield return Wait.Seconds(1f);
-        v_Idling();
-    }
-
-    private IEnumerator v_Attack1()
-    {
-        yield return Wait.Seconds(1f);
-        v_SetAnim("Roar Attack");
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_SetAnim("Idle");
-        v_Idling();
-    }
-
-    private IEnumerator v_Attack2()
-    {
-        yield return Wait.Seconds(1f);
-        v_SetAnim("Roar Attack");
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_SetAnim("Custom 1");
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        if (Ada(Pos_Target)) Transform.Position = TitikMuncul(v_GetFrontPlayer(-4f, 1f), 1f);
-        yield return Wait.Seconds(0.5f);
-        v_SetAnim("Attack_Near");
-        IsCDAttack = true;
-        IsAttack = true;
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(v_GetAnimTimeLength());
-        v_Idling();
-    }
-
-    private IEnumerator v_Attack3()
-    {
-        state = State.Custom;
-        v_SetAnim("Custom 1");
-        v_MoveBackward(35f, 2f);
-        v_MoveOffsetY(10f, 2f);
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(2.1f);
-        yield return Wait.Seconds(3.1f);
-        v_MoveOffsetY(0f, 1.5f);
-        v_SetAnim("Thrust");
-        if (Ada(Pos_Target)) Transform.TweenMove(v_GetBehindPlayer(5f, 1f), 1.5f);
-        yield return Wait.Seconds(1.6f);
-        FadeKe("WD_Fly_Stand");
-        v_MoveBackToOrigin(Pos_Save, 4f);
-        v_MoveOffsetY(6f, 1.5f);
-        yield return Wait.Seconds(4.1f);
-        FadeKe("WD_Fly_Stand");
-        yield return Wait.Seconds(2.1f);
-        FadeKe("TerbangTurun");
-        v_MoveOffsetY(0f, 1f);
-        yield return Wait.Seconds(1.1f);
-        v_Idling();
+        if (ApiUdara.Length == 0 || !Ada(Pos_Target) || !_peluru.Alive()) return;
+        _peluru.v_SpawnBulletKe(ApiUdara, Pos_Target.Position + new System.Numerics.Vector3(0f, 0.8f, 0f));
     }
 
     /// <summary>A single-animation attack (stomp, wing, double fire) that lasts <paramref name="lama"/> s after its fade.</summary>
-    private IEnumerator v_Attacks(string animState, float lama)
-    {
-        state = State.Custom;
-        FadeKe(animState);
-        yield return Wait.Seconds(T + 0.02f);
-        yield return Wait.Seconds(T + lama);
-        v_Idling();
-    }
+    private RoutineScript SatuAnimasi(string animState, float lama) => new RoutineScript(animState)
+        .Do(() =>
+        {
+            state = State.Custom;
+            FadeKe(animState);
+        })
+        .Wait(() => T + 0.02f)
+        .Wait(() => T + lama)
+        .Do(v_Idling);
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Navigation;
 using Gentayangan.Engine.Rendering;
-using Gentayangan.Engine.Tweening;
 
 namespace Gentayangan.Game;
 
@@ -32,17 +31,14 @@ public sealed partial class En_Musuh_Movement
     /// <summary>Slides x and z to <paramref name="value"/>'s over <paramref name="time"/> s; the height is left alone.</summary>
     public void v_MoveBackToOrigin(Vector3 value, float time)
     {
-        var t = Transform;
-        t.TweenMoveX(value.X, time);
-        Tweens.To(() => t.Position.Z, z => t.Position = t.Position with { Z = z }, value.Z, time)
-            .SetTarget(t).SetLink(GameObject);
+        _pulangX?.Retarget(value.X, time);
+        _pulangZ?.Retarget(value.Z, time);
     }
 
     /// <summary>Tweens the height above the ground (flying), which the per-frame step hands to the agent.</summary>
     public void v_MoveOffsetY(float Target, float Time)
     {
-        if (_getOffset is null || _setOffset is null) return;
-        Tweens.To(_getOffset, _setOffset, Target, Time).SetTarget(this).SetLink(GameObject);
+        _tinggi?.Retarget(Target, Time);
     }
 
     public void v_SetPosBehindPlayer()

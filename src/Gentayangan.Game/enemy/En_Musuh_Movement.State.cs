@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Services;
@@ -42,7 +41,7 @@ public sealed partial class En_Musuh_Movement
             {
                 IsAirborne = false;
                 AirborneTime = 0f;
-                StartRoutine(WaitBerdiri());
+                StartRoutine(Skrip.Berdiri);
                 Log.Write("tersentuh Tanah");
             }
         }
@@ -134,46 +133,14 @@ public sealed partial class En_Musuh_Movement
         Tuju(tujuan);
     }
 
-    public void v_Patrol() => StartRoutine(SistemPatrol());
-
-    private IEnumerator SistemPatrol()
-    {
-        IsPatrol = true;
-        state = State.Idle;
-        SetSpeed(0f);
-        FadeKe(v_AnimSet("Idle"));
-        yield return Wait.Seconds(0.01f);
-        yield return Wait.Seconds(Random.Range(1f, 2f));
-        var r1 = Random.Range(-Pos_Distance_Area.X, Pos_Distance_Area.X);
-        var r2 = Random.Range(-Pos_Distance_Area.Z, Pos_Distance_Area.Z);
-        Pos_Target_Point = new Vector3(Pos_Save.X + r1, Pos_Save.Y, Pos_Save.Z + r2);
-        state = State.Patrol;
-        SetSpeed(En_spd_move);
-        FadeKe(v_AnimSet("Walk"));
-        _adaTujuan = false; // a new point: plan for it even if the last one is still held
-    }
+    public void v_Patrol() => StartRoutine(Skrip.Patrol);
 
     public void v_Active()
     {
         if (IsActive) return;
         IsActive = true;
         StopAllRoutines();
-        StartRoutine(v_FirstActive());
-    }
-
-    private IEnumerator v_FirstActive()
-    {
-        Log.Write("Mush Aktif");
-        IsCanAttack = false;
-        IsPatrol = false;
-        IsFacePlayer = true;
-        OnEvent.OnFirstActive.Invoke();
-        state = State.Idle;
-        IsActive = true;
-        yield return Wait.Seconds(1f);
-        state = State.Chase;
-        IsFacePlayer = true;
-        IsCanAttack = true;
+        StartRoutine(Skrip.FirstActive);
     }
 
     public void v_SetActive() => IsActive = true;
@@ -232,66 +199,19 @@ public sealed partial class En_Musuh_Movement
             return;
         }
         var band = (int)stateRange;
-        if (band >= (int)StateRange.Far) StartRoutine(v_move_run());
+        if (band >= (int)StateRange.Far) StartRoutine(Skrip.MoveRun);
         else if (band == (int)StateRange.Med)
         {
             state = State.Idle;
-            StartRoutine(v_move_());
+            StartRoutine(Skrip.Move);
         }
         else
         {
             state = State.Strafe;
             IsFacePlayer = false;
-            StartRoutine(v_move_back(rand));
+            _arahMundur = rand;
+            StartRoutine(Skrip.MoveBack);
         }
-    }
-
-    private IEnumerator v_move_run()
-    {
-        state = State.Chase;
-        v_SetAnim("Chase");
-        yield return Wait.Seconds(0.2f);
-        IsAttack = false;
-    }
-
-    private IEnumerator v_move_()
-    {
-        IsFacePlayer = true;
-        state = State.Chase;
-        yield return Wait.Seconds(1f);
-        IsAttack = false;
-        state = State.Chase;
-    }
-
-    /// <summary>Steps left (rand 1, 2), right (0) or back (3) without turning the body, then faces the player again.</summary>
-    private IEnumerator v_move_back(int rand)
-    {
-        if (Nav.Alive()) Nav.AngularSpeed = 0f;
-        var t = Random.Range(1.5f, 2.5f);
-        var d = Random.Range(1.5f, 3f);
-        yield return Wait.Seconds(0.1f);
-        if (rand == 3)
-        {
-            v_SetAnim("Walk_Mundur");
-            v_MoveBackward(2f, t);
-        }
-        else if (rand is 1 or 2)
-        {
-            v_SetAnim("Walk_Kiri");
-            v_MoveSideWay(d, t, false);
-        }
-        else if (rand == 0)
-        {
-            v_SetAnim("Walk_Kanan");
-            v_MoveSideWay(d, t, true);
-        }
-        yield return Wait.Seconds(t);
-        if (Nav.Alive()) Nav.AngularSpeed = 360f;
-        state = State.Idle;
-        IsFacePlayer = true;
-        yield return Wait.Seconds(2f);
-        IsAttack = false;
-        state = State.Chase;
     }
 
     /// <summary>Turns toward the target over 0.2 s and keeps the body upright (yaw only).</summary>
@@ -320,12 +240,6 @@ public sealed partial class En_Musuh_Movement
         StopAllRoutines();
     }
 
-    private IEnumerator WaitBerdiri()
-    {
-        yield return Wait.Seconds(0.5f);
-        if (Anim.Alive()) Anim.CrossFadeNormalized(StateStanding, 0.2f);
-    }
-
     public void v_ResetKnock()
     {
         if (Nav.Alive()) Nav.Enabled = true;
@@ -336,13 +250,6 @@ public sealed partial class En_Musuh_Movement
         IsAttack = false;
         IsCDAttack = false;
         state = State.Idle;
-        StartRoutine(WaitAttack());
-    }
-
-    private IEnumerator WaitAttack()
-    {
-        yield return Wait.Seconds(0.2f);
-        state = State.Chase;
-        IsCanAttack = true;
+        StartRoutine(Skrip.WaitAttack);
     }
 }

@@ -109,6 +109,12 @@ public sealed partial class En_Musuh_Movement : Component
 
     /// <summary>Height above the walkable surface, copied into the agent every frame (tweened by the fly attacks).</summary>
     public float Offset;
+
+    /// <summary>How high the fly-back climbs above the ground; the dive climbs twice as high.</summary>
+    public float TinggiTerbang = 5f;
+
+    /// <summary>The projectile breathed down at the target after each roar of the fly-back; none when empty.</summary>
+    public string ApiUdara = "";
     public Animator? Anim;
     public NavAgent? Nav;
     public Transform? Pos_Target;
@@ -142,8 +148,10 @@ public sealed partial class En_Musuh_Movement : Component
     private LookAtTween? _hadap;
     private LookAtTween? _hadapPelan;
     private LookAtTween? _hadapTitik;
-    private Func<float>? _getOffset;
-    private Action<float>? _setOffset;
+    // reusable moves of the attack scripts: the lunge, the slide home (x and z) and the flying height
+    private ReusableTween<Vector3>? _geser;
+    private ReusableTween<float>? _pulangX, _pulangZ, _tinggi;
+    private En_Bullet_Spawner? _peluru;
 
     /// <summary>Set by <see cref="v_KnockUp"/>, cleared by <see cref="v_ResetKnock"/> and a reset: the agent is off.</summary>
     private bool _terlempar;
@@ -155,8 +163,16 @@ public sealed partial class En_Musuh_Movement : Component
         _hadap = Transform.CreateLookAtTween(0.2f);
         _hadapPelan = Transform.CreateLookAtTween(0.3f);
         _hadapTitik = Transform.CreateLookAtTween(0.2f);
-        _getOffset = () => Offset;
-        _setOffset = v => Offset = v;
+        var t = Transform;
+        _geser = t.CreateMove();
+        _pulangX = ReusableTweens.Create(() => t.Position.X, x => t.Position = t.Position with { X = x }, t, GameObject);
+        _pulangZ = ReusableTweens.Create(() => t.Position.Z, z => t.Position = t.Position with { Z = z }, t, GameObject);
+        _tinggi = ReusableTweens.Create(() => Offset, v => Offset = v, this, GameObject);
+        _peluru = GetComponent<En_Bullet_Spawner>() ?? GetComponentInChildren<En_Bullet_Spawner>(true);
+        // a copy of a template must not share the template's scripts (they act on the template)
+        _skripGerak = null;
+        _skripSerangan = null;
+        _skripSerang = new();
     }
 
     protected override void OnActivate()

@@ -5,8 +5,9 @@ namespace Gentayangan.Game.Glue;
 
 /// <summary>
 /// The boss bar of the HUD: the engaged boss's name and health. A boss's <c>OnFirstActive</c> shows it; it
-/// hides itself when that boss is reset (no longer engaged) or defeated. Health shows floored at 0; the
-/// label is rebuilt only when the number changes.
+/// hides itself when that boss is reset (no longer engaged) or defeated. With two bosses engaged it shows the
+/// one engaged last and, when that one is reset or falls, the other. Health shows floored at 0; the label is
+/// rebuilt only when the number changes.
 /// </summary>
 public sealed class BossBar : Component
 {
@@ -16,6 +17,9 @@ public sealed class BossBar : Component
     public UiSlider? Bar;
     public UiText? Angka;
 
+    // every boss engaged now, the last engaged on top: the bar shows the top one, and when that one is reset or
+    // falls it goes back to a boss still fighting instead of hiding while one is
+    private readonly List<(string Nama, En_Musuh_Movement? Boss, En_Dmg_Control Darah)> _terlibat = new(2);
     private En_Musuh_Movement? _boss;
     private En_Dmg_Control? _darah;
     private int _shown = int.MinValue;
@@ -23,6 +27,9 @@ public sealed class BossBar : Component
     /// <summary>The boss now on the bar, if any.</summary>
     public En_Dmg_Control? Boss => _darah;
     public bool Tampil => Panel.Alive() && Panel.ActiveSelf;
+
+    /// <summary>How many bosses are engaged now.</summary>
+    public int Terlibat => _terlibat.Count;
 
     protected override void OnStart()
     {
@@ -32,33 +39,61 @@ public sealed class BossBar : Component
     /// <summary>Shows <paramref name="nama"/> with the health of <paramref name="darah"/> while <paramref name="boss"/> stays engaged.</summary>
     public void v_Tampil(string nama, En_Musuh_Movement? boss, En_Dmg_Control darah)
     {
-        _boss = boss;
-        _darah = darah;
-        _shown = int.MinValue;
-        if (Nama.Alive()) Nama.Text = nama;
-        if (Bar.Alive()) Bar.MaxValue = Math.Max(1, darah.MaxHP);
-        Segarkan();
-        if (Panel.Alive()) Panel.SetActive(true);
+        Lepas(darah);
+        _terlibat.Add((nama, boss, darah));
+        Tunjukkan();
     }
 
-    /// <summary>Hides the bar if it shows <paramref name="darah"/> (any boss when none is given).</summary>
+    /// <summary>Takes <paramref name="darah"/> off the bar (every boss when none is given); another engaged boss shows instead.</summary>
     public void v_Sembunyi(En_Dmg_Control? darah = null)
     {
-        if (darah is not null && !ReferenceEquals(darah, _darah)) return;
-        _boss = null;
-        _darah = null;
-        if (Panel.Alive()) Panel.SetActive(false);
+        if (darah is null) _terlibat.Clear();
+        else Lepas(darah);
+        Tunjukkan();
     }
 
     protected override void OnUpdate()
     {
-        if (_darah is null) return;
-        if (!_darah.Alive() || _darah.Kalah || (_boss is not null && (!_boss.Alive() || !_boss.IsActive)))
+        if (_terlibat.Count == 0) return;
+        var before = _terlibat.Count;
+        for (var i = _terlibat.Count - 1; i >= 0; i--)
+            if (Selesai(_terlibat[i])) _terlibat.RemoveAt(i);
+        if (_terlibat.Count != before || !ReferenceEquals(Atas()?.Darah, _darah)) Tunjukkan();
+        else Segarkan();
+    }
+
+    private static bool Selesai((string Nama, En_Musuh_Movement? Boss, En_Dmg_Control Darah) e) =>
+        !e.Darah.Alive() || e.Darah.Kalah || (e.Boss is not null && (!e.Boss.Alive() || !e.Boss.IsActive));
+
+    private (string Nama, En_Musuh_Movement? Boss, En_Dmg_Control Darah)? Atas() =>
+        _terlibat.Count > 0 ? _terlibat[^1] : null;
+
+    private void Lepas(En_Dmg_Control darah)
+    {
+        for (var i = _terlibat.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_terlibat[i].Darah, darah)) _terlibat.RemoveAt(i);
+    }
+
+    /// <summary>Puts the top engaged boss on the bar, or hides it when none is left.</summary>
+    private void Tunjukkan()
+    {
+        if (Atas() is not { } top)
         {
-            v_Sembunyi();
+            _boss = null;
+            _darah = null;
+            if (Panel.Alive()) Panel.SetActive(false);
             return;
         }
+        if (!ReferenceEquals(top.Darah, _darah))
+        {
+            _boss = top.Boss;
+            _darah = top.Darah;
+            _shown = int.MinValue;
+            if (Nama.Alive()) Nama.Text = top.Nama;
+            if (Bar.Alive()) Bar.MaxValue = Math.Max(1, top.Darah.MaxHP);
+        }
         Segarkan();
+        if (Panel.Alive() && !Panel.ActiveSelf) Panel.SetActive(true);
     }
 
     private void Segarkan()

@@ -122,6 +122,9 @@ public sealed partial class MusuhBocil
         if (Player.Alive()) Transform.TweenLookAt(Player.Transform.Position, 0.1f).SetEase(Ease.OutBack);
     }
 
+    // random pauses: set just before each yield (a routine reads its wait at once), so they fill no shared waits
+    private readonly WaitSeconds _jedaAcak = Wait.Reusable(), _jedaKelahi = Wait.Reusable();
+
     /// <summary>A brave kid's answer to the startle: taunt, then chase.</summary>
     public IEnumerator CobaSerang()
     {
@@ -134,7 +137,7 @@ public sealed partial class MusuhBocil
         MelihatKarakter = true;
         NavJalan();
         if (mati) yield break;
-        yield return Wait.Seconds(Random.Range(1f, 4f));
+        yield return _jedaAcak.Set(Random.Range(1f, 4f));
         PanggilAnimasi(AnimNgejar);
         Ngejar = true;
     }
@@ -201,7 +204,7 @@ public sealed partial class MusuhBocil
         while (!Ngejar)
         {
             PanggilSuara(SuaraNgobrol);
-            yield return ClipIdle is { } clip ? Wait.Seconds(clip.Length + Random.Range(1f, 6f)) : Wait.Seconds(1f);
+            yield return ClipIdle is { } clip ? _jedaAcak.Set(clip.Length + Random.Range(1f, 6f)) : Wait.Seconds(1f);
         }
     }
 
@@ -212,7 +215,7 @@ public sealed partial class MusuhBocil
         {
             PanggilSuara(SuaraBerantem);
             // a missing clip counts as silent, so the loop still waits at least 5 s
-            yield return Wait.Seconds((ClipKelahi?.Length ?? 0f) + Random.Range(5f, 8f));
+            yield return _jedaKelahi.Set((ClipKelahi?.Length ?? 0f) + Random.Range(5f, 8f));
         }
     }
 

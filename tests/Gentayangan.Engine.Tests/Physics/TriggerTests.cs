@@ -188,3 +188,37 @@ public class TriggerTests
         Assert.True(ball.Transform.Position.Y < -1f);
     }
 }
+
+public class TriggerParkTests
+{
+    private sealed class Rec : Component
+    {
+        public List<string> Log = new();
+        public override void OnTriggerEnter(Collider other) => Log.Add($"enter:{other.Name}@{Time.FrameCount}");
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(2000f)]
+    public void A_hit_volume_parked_far_and_moved_back_enters_what_it_meets(float far)
+    {
+        var log = new List<string>();
+        GameObject fist = null!;
+        var f = new PhysicsFixture(s =>
+        {
+            var target = s.Create("target", null, new Vector3(0, 1, 3));
+            target.AddComponent<CapsuleCollider>(c => c.IsTrigger = true);
+            target.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            target.AddComponent<Rec>(r => r.Log = log);
+            var walker = s.Create("walker", null, new Vector3(0, 1, 2));
+            walker.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            fist = walker.CreateChild("fist", new Vector3(0, -far, 1));
+            fist.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.2f; });
+        }, ground: false);
+        f.Steps(3);
+        Assert.Empty(log);
+        fist.Transform.LocalPosition = new Vector3(0, 0, 1);
+        f.Steps(1);
+        Assert.Equal(new[] { "enter:fist@4" }, log);
+    }
+}

@@ -63,4 +63,55 @@ public class GameSceneEnemyTests
         Assert.True(beast.IsDestroyed);
         Assert.Contains(r.F.Scene.AllObjects, o => o.Name == "SisaNaga" && !o.IsDestroyed);
     }
+
+    // steps: N/B engage the beast/the giant, rN/rB reset one (the ghost left its arena), dN/dB defeat one;
+    // the bar shows the boss engaged last while it fights, then the other
+    public static TheoryData<string, string?> BothBosses => new()
+    {
+        { "N B", EnemyNames.ButoIjo },
+        { "B N", EnemyNames.NagaBersayap },
+        { "N B rB", EnemyNames.NagaBersayap },
+        { "N B rN", EnemyNames.ButoIjo },
+        { "N B dB", EnemyNames.NagaBersayap },
+        { "N B dN", EnemyNames.ButoIjo },
+        { "N B dN dB", null },
+        { "N B rB rN", null },
+        { "N B rB B", EnemyNames.ButoIjo },
+        { "B N dN rB", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BothBosses))]
+    public void With_both_bosses_engaged_the_bar_shows_the_last_and_hides_only_when_neither_fights(string steps, string? shown)
+    {
+        var r = new GameSceneRun();
+        r.Seconds(0.5f);
+        var bosses = new Dictionary<char, En_Musuh_Movement>
+        {
+            ['N'] = Only(r.Parts.Enemies.Naga),
+            ['B'] = Only(r.Parts.Enemies.Buto),
+        };
+        var bar = r.Parts.Hud.BossBar;
+        foreach (var step in steps.Split(' '))
+        {
+            var boss = bosses[step[^1]];
+            switch (step[0])
+            {
+                case 'r': boss.v_Reset(); break;
+                case 'd':
+                    var health = boss.GetComponentInChildren<En_Dmg_Control>()!;
+                    health.Darah = 0;
+                    health.CheckDarah();
+                    break;
+                default: boss.v_Active(); break;
+            }
+            r.Seconds(0.3f);
+        }
+        Assert.Equal(shown is not null, bar.Tampil);
+        if (shown is null) return;
+        Assert.Equal(shown, bar.Nama!.Text);
+        var on = bosses.Values.Single(m => m.Alive() && m.GetComponentInChildren<En_Dmg_Control>() is { } d && ReferenceEquals(d, bar.Boss));
+        var hp = on.GetComponentInChildren<En_Dmg_Control>()!;
+        Assert.Equal($"{hp.Darah} / {hp.MaxHP}", bar.Angka!.Text);
+    }
 }

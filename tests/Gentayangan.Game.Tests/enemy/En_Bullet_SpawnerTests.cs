@@ -61,18 +61,54 @@ public class En_Bullet_SpawnerTests
         Assert.Equal(at, Assert.Single(Live(e, "kristal")).Transform.Position);
     }
 
-    [Fact]
-    public void A_shot_is_removed_after_five_seconds_even_when_switched_off_before()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as the player's damage intake does with what hits it
+    public void A_shot_is_parked_after_five_seconds_and_fired_again_even_when_switched_off_before(bool switchedOff)
     {
-        var (e, gun, _) = Scene(new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("bola") });
+        var (e, gun, _) = Scene(new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("bola"), BulletSPD = 1000f });
         gun.v_SpawnBullet("api");
         var shot = Live(e, "bola")[0];
         e.Seconds(1f);
-        shot.SetActive(false); // as the player's damage intake does with what hits it
+        if (switchedOff) shot.SetActive(false);
         e.Seconds(3.8f);
-        Assert.False(shot.IsDestroyed);
+        Assert.True(shot.Transform.Position.Y > -10f, "still in its flight");
+        Assert.Equal(1, gun.JumlahTerbang);
         e.Seconds(0.3f);
-        Assert.True(shot.IsDestroyed);
+        Assert.False(shot.IsDestroyed);
+        Assert.True(shot.ActiveSelf);
+        Assert.True(shot.Transform.Position.Y < gun.Transform.Position.Y - En_Bullet_Spawner.KedalamanParkir + 1f);
+        Assert.Equal(0, gun.JumlahTerbang);
+
+        var at = new Vector3(2f, 1f, 3f);
+        gun.v_SpawnBullet("api", at);
+        Assert.Equal(at, shot.Transform.Position);
+        Assert.Equal(1, gun.JumlahKolam);
+        e.Frames(3);
+        Assert.True(shot.Transform.Position.Z < at.Z - 0.5f, "fired forward (-z) again from its new point");
+    }
+
+    [Fact]
+    public void A_used_up_shot_leaves_the_pool_and_a_destroyed_spawner_takes_its_parked_copies_along()
+    {
+        var (e, gun, _) = Scene(new En_Bullet_Spawner.CustomBullet { NamaBullet = "api", ObjBullet = Ball("bola") });
+        gun.v_SpawnBullet("api");
+        gun.v_SpawnBullet("api");
+        var shots = Live(e, "bola");
+        Assert.Equal(2, shots.Count);
+        e.F.Runtime.Destroy(shots[0]);
+        e.Frames(1);
+        gun.v_SpawnBullet("api");
+        Assert.Equal(2, gun.JumlahKolam);
+        e.Seconds(5.5f);
+        Assert.Equal(0, gun.JumlahTerbang);
+        gun.v_SpawnBullet("api");
+        e.F.Runtime.Destroy(gun.GameObject);
+        e.Frames(1);
+        var left = Live(e, "bola");
+        Assert.Single(left); // the one in the air flies on, the parked one went
+        e.Seconds(5.5f);
+        Assert.Empty(Live(e, "bola"));
     }
 
     [Fact]
@@ -89,5 +125,20 @@ public class En_Bullet_SpawnerTests
         Assert.Empty(Live(e, "gumpal"));
         Assert.Single(log.Lines, l => l.Contains("'api'") && l.Contains("rigid body"));
         Assert.Single(log.Lines, l => l.Contains("'kosong'"));
+    }
+
+    [Fact]
+    public void An_aimed_shot_flies_from_its_muzzle_straight_at_the_point_without_the_upward_push()
+    {
+        var (e, gun, muzzle) = Scene(new En_Bullet_Spawner.CustomBullet
+            { NamaBullet = "api", ObjBullet = Ball("bola"), BulletSPD = 1000f, BulletTinggi = 250f });
+        var target = muzzle.Position + new Vector3(3f, -4f, 0f);
+        gun.v_SpawnBulletKe("api", target);
+        var shot = Assert.Single(Live(e, "bola"));
+        Assert.Equal(muzzle.Position, shot.Transform.Position);
+        e.Frames(2);
+        var v = shot.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(20f, v.Length(), 0);
+        Assert.True(Vector3.Dot(Vector3.Normalize(v), Vector3.Normalize(target - muzzle.Position)) > 0.999f, $"flies along {v}");
     }
 }

@@ -369,4 +369,29 @@ public class EnemyAttackTests
         Assert.Equal(State.None, e.M.state);
         Assert.True(e.M.en_Attack[0]._attacklist[0].ATK[0].IsReadyToUse);
     }
+
+    // when the dive is cut short by the defeat: climbing, diving, flying home
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(5.9f)]
+    [InlineData(8.5f)]
+    public void A_boss_defeated_mid_dive_goes_at_once_and_its_moves_end_quietly(float after)
+    {
+        using var log = new LogCapture();
+        var e = new EnemyScene(m => { m.isCanChase = false; m.OffSetAtk = new Vector3(5, 0, 1); });
+        var defeated = 0;
+        e.D.OnMati.Add(e.D, _ => defeated++);
+        e.M.IsActive = true;
+        e.M.v_CustomAttack(3);
+        e.Seconds(after);
+        Assert.True(e.M.Offset > 0f || after > 8f, "in the air");
+        e.D.Darah = 0;
+        e.D.CheckDarah();
+        e.D.CheckDarah();
+        e.Seconds(8f);
+        Assert.True(e.Root.IsDestroyed);
+        Assert.Equal(1, defeated);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("failed") || l.Contains("stopped"));
+        Assert.Equal(0, e.F.Runtime.Routines.Count);
+    }
 }

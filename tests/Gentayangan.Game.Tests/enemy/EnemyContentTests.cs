@@ -22,20 +22,22 @@ public class EnemyContentTests
         Assert.Equal(EnemyHitTags.Thrown.Contains(tag), row.AutoHancur);
     }
 
-    // one attack of a boss: its tag and how many things with it can hit (the double fire throws two balls)
+    // one attack of a boss: its tag, how many things with it can hit (the double fire throws two balls) and how
+    // many such attacks the ghost takes with health left: the beast attacks often with light blows, the giant
+    // seldom with heavy ones
     [Theory]
-    [InlineData(EnemyHitTags.Cakar, 1)]
-    [InlineData(EnemyHitTags.Sayap, 1)]
-    [InlineData(EnemyHitTags.ApiNaga, 2)]
-    [InlineData(EnemyHitTags.Gada, 1)]
-    [InlineData(EnemyHitTags.Injak, 1)]
-    [InlineData(EnemyHitTags.BatuBesar, 1)]
-    public void The_ghost_survives_six_to_ten_boss_attacks(string tag, int perAttack)
+    [InlineData(EnemyHitTags.Cakar, 1, 12, 20)]
+    [InlineData(EnemyHitTags.Sayap, 1, 12, 20)]
+    [InlineData(EnemyHitTags.ApiNaga, 2, 12, 20)]
+    [InlineData(EnemyHitTags.Gada, 1, 6, 10)]
+    [InlineData(EnemyHitTags.Injak, 1, 6, 10)]
+    [InlineData(EnemyHitTags.BatuBesar, 1, 6, 10)]
+    public void The_ghost_survives_a_dozen_of_the_beasts_attacks_and_six_to_ten_of_the_giants(string tag, int perAttack, int least, int most)
     {
         const int hp = 150;
         var perHit = PlayerRows.Where(r => r.Nama == tag).Sum(r => r.DMGCustom) * perAttack;
         var survived = (hp - 1) / perHit; // attacks taken with health still above 0
-        Assert.InRange(survived, 6, 10);
+        Assert.InRange(survived, least, most);
     }
 
     public static TheoryData<string> WeaponTagsAll() => [.. WeaponTags.All];

@@ -70,24 +70,25 @@ public class EnemyTemplateTests
     {
         var w = new World(new Vector3(0, 0, -40));
         var (e, anim) = w.Still(kind);
-        var volumes = e.GetComponent<EnemyHitSwitch>()!.Volumes.Where(v => v!.Tag == tag).Select(v => v!).ToList();
+        var sw = e.GetComponent<EnemyHitSwitch>()!;
+        var volumes = sw.Volumes.Where(v => v!.Tag == tag).Select(v => v!).ToList();
         Assert.NotEmpty(volumes);
         Assert.All(volumes, v => Assert.Equal(Gentayangan.Game.GameLayers.KidWeapon, v.Layer));
         var on = EnemyTemplates.Events(kind)[state].First(x => x.FunctionName == nameof(EnemyHitSwitch.v_HitOn) && x.StringParameter == tag).Time;
-        Assert.DoesNotContain(volumes, v => v.ActiveSelf);
+        Assert.DoesNotContain(volumes, sw.IsOn);
         anim.Play(state, restart: true);
         var seen = false;
         var frames = 0;
         for (var t = 0f; t < anim.CurrentClipLength + 0.1f; t += 1f / 60f)
         {
             w.F.Host.Run(1);
-            var active = volumes.All(v => v.ActiveSelf);
+            var active = volumes.All(sw.IsOn);
             seen |= active;
             if (active) frames++;
         }
         Assert.True(seen, $"{tag} never on in {state} (window from {on} s)");
         Assert.True(frames < anim.CurrentClipLength * 60 * 0.8f, $"{tag} on for {frames} frames of {state}");
-        Assert.DoesNotContain(volumes, v => v.ActiveSelf);
+        Assert.DoesNotContain(volumes, sw.IsOn);
     }
 
     [Theory]
@@ -175,12 +176,13 @@ public class EnemyTemplateTests
     {
         var w = new World(new Vector3(0, 0, -40));
         var (e, anim) = w.Still(EnemyKind.ButoIjo);
-        var club = e.GetComponent<EnemyHitSwitch>()!.Volumes.Single(v => v!.Tag == EnemyHitTags.Gada)!;
+        var sw = e.GetComponent<EnemyHitSwitch>()!;
+        var club = sw.Volumes.First(v => v!.Tag == EnemyHitTags.Gada)!;
         anim.Play(EnemyStates.AttackNear, restart: true);
         w.F.Host.RunSeconds(EnemyEvents.ButoNearHitOn + 0.05f);
-        Assert.True(club.ActiveSelf);
+        Assert.True(sw.IsOn(club));
         anim.Play(EnemyStates.Idle, restart: true);
         w.F.Host.Run(2);
-        Assert.False(club.ActiveSelf);
+        Assert.False(sw.IsOn(club));
     }
 }

@@ -122,7 +122,7 @@ public static class ButoIjoClips
         .Rotate(B, (0f, Vector3.Zero), (0.45f, new Vector3(4, 40, 0)), (ButoMedHitOn, new Vector3(8, 0, 0)), (ButoMedHitOff, new Vector3(10, -50, 0)),
             (1.5f, Vector3.Zero))
         .Rotate(H, (0f, Vector3.Zero), (0.45f, new Vector3(0, -35, 0)), (ButoMedHitOff, new Vector3(0, 40, 0)), (1.5f, Vector3.Zero))
-        .Rotate(AR, (0f, ArmR0), (0.45f, new Vector3(-10, 0, 85)), (ButoMedHitOn, new Vector3(-70, 0, 75)), (ButoMedHitOff, new Vector3(-95, 0, 30)),
+        .Rotate(AR, (0f, ArmR0), (0.45f, new Vector3(-10, 0, 85)), (ButoMedHitOn, new Vector3(-5, 0, 40)), (ButoMedHitOff, new Vector3(-20, 0, 0)),
             (1.5f, ArmR0))
         .Rotate(Club, (0f, Vector3.Zero), (0.45f, new Vector3(0, 40, 0)), (ButoMedHitOff, new Vector3(0, -30, 0)), (1.5f, Vector3.Zero))
         .Rotate(AL, (0f, ArmL0), (0.45f, new Vector3(-30, 0, -40)), (ButoMedHitOff, new Vector3(20, 0, -50)), (1.5f, ArmL0))

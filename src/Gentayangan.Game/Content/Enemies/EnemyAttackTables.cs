@@ -26,13 +26,14 @@ public static class EnemyAttackTables
     [
         new(PhaseMode.Begin, StateRange.Near, "Cakaran", 3f, (-1, 1f)),
         new(PhaseMode.Begin, StateRange.Med, "Sambaran", 4f, (-2, 1f)),
-        new(PhaseMode.Begin, StateRange.Far, "Semburan ganda", 6f, (5, 1f)),
+        // kept at a distance it breathes fire: from the ground, or from the air after flying back up
+        new(PhaseMode.Begin, StateRange.Far, "Semburan ganda", 6f, (5, 1f), (0, 1f)),
         new(PhaseMode.Begin, StateRange.VeryFar, "Terbang mundur", 10f, (0, 1f)),
 
         new(PhaseMode.Mid, StateRange.Near, "Cakaran", 3f, (-1, 1f)),
         new(PhaseMode.Mid, StateRange.Near, "Kibasan sayap", 7f, (4, 1f)),
         new(PhaseMode.Mid, StateRange.Med, "Sambaran", 4f, (-2, 2f), (2, 1f)),
-        new(PhaseMode.Mid, StateRange.Far, "Semburan ganda", 5f, (5, 3f), (2, 1f)),
+        new(PhaseMode.Mid, StateRange.Far, "Semburan ganda", 5f, (5, 3f), (0, 1f), (2, 1f)),
         new(PhaseMode.Mid, StateRange.VeryFar, "Terbang mundur", 9f, (0, 1f), (2, 1f)),
 
         new(PhaseMode.End, StateRange.Near, "Cakaran", 2.5f, (-1, 1f)),

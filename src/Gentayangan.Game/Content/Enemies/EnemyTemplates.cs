@@ -26,6 +26,9 @@ public static class EnemyTemplates
     public sealed record Gait(float Walk, float Chase, float Strafe, float Stop, float Patrol);
 
     public static readonly Gait NagaGait = new(2.5f, 5f, 2f, 3.5f, 6f);
+
+    /// <summary>Height of the beast's fly-back (the dive climbs twice as high): above the cemetery's trees.</summary>
+    public const float NagaFlyHeight = 8f;
     public static readonly Gait ButoGait = new(2f, 3.8f, 1.5f, 3f, 6f);
     public static readonly Gait GuardGait = new(2f, 4.2f, 1.8f, 1.4f, 3f);
 
@@ -57,6 +60,9 @@ public static class EnemyTemplates
         var left = mouth.CreateChild("MoncongKiri", new Vector3(-0.3f, 0, 0.1f)).Transform;
         var right = mouth.CreateChild("MoncongKanan", new Vector3(0.3f, 0, 0.1f)).Transform;
         EnemyAttackTables.WireDoubleFire(e.Spawner, EnemyProjectiles.ApiNaga(), left, right, FireSpeed, FireUp);
+        // it hovers high on its fly-back and breathes that fire down at the ghost
+        e.Movement.TinggiTerbang = NagaFlyHeight;
+        e.Movement.ApiUdara = EnemyAttackTables.ApiGanda;
         var volumes = new List<GameObject?>
         {
             Volume(rig.Head, EnemyHitTags.Cakar, Vector3.Zero, 1.1f),
@@ -83,6 +89,8 @@ public static class EnemyTemplates
         var volumes = new List<GameObject?>
         {
             Volume(rig.WeaponTip ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, Vector3.Zero, 0.8f),
+            // the shaft too: the smash lands its head beyond a ghost that stands in close
+            Volume(rig.Weapon ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, new Vector3(0, -0.1f, ButoIjoModel.ClubLength * 0.45f), 0.9f),
             Volume(ring, EnemyHitTags.Injak, Vector3.Zero, 4f),
         };
         Finish(e, kind, sounds, volumes, EnemyNames.ButoKeys, EnemyAttackTables.ButoIjo,

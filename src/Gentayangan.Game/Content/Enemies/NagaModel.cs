@@ -36,10 +36,12 @@ public static class NagaModel
     public static readonly Material EyeGlow = Material.Glow("NagaMata", Color.Hex("#ff7a1c"), 1.25f);
     public static readonly Material EmberGlow = Material.Glow("NagaBara", Color.Hex("#ff5a14"), 1.5f);
     // the skins carry both windings, so culling shows each side once (drawn two-sided they would fight in depth)
-    public static readonly Material WingGlow = Material.Glow("NagaSayap", Color.Hex("#c43a1e"), 0.85f);
+    public static readonly Material WingGlow = Material.Glow("NagaSayap", Color.Hex("#e0482a"), 1.15f);
+    // the glowing ridge and wing edges: the outline that keeps the dark body apart from the ground and the sky
+    public static readonly Material RimGlow = Material.Glow("NagaTepi", Color.Hex("#ff8a2a"), 1.6f);
 
-    public static readonly Color Scale = Color.Hex("#3a3046");
-    public static readonly Color ScaleDark = Color.Hex("#241c2c");
+    public static readonly Color Scale = Color.Hex("#463a56");
+    public static readonly Color ScaleDark = Color.Hex("#2c2236");
     public static readonly Color Belly = Color.Hex("#5a3a40");
     public static readonly Color Horn = Color.Hex("#b8a890");
     public static readonly Color Bone = Color.Hex("#3a2e3a");
@@ -52,6 +54,7 @@ public static class NagaModel
     {
         var body = Part(root, "Body", new Vector3(0, HipHeight, 0), BodyMesh.Value, Hide);
         Part(body, "Bara", Vector3.Zero, EmberMesh.Value, EmberGlow);
+        Part(body, "Duri", Vector3.Zero, SpineMesh.Value, RimGlow);
         var neck = Part(body, "Neck", NeckPivot, NeckMesh.Value, Hide);
         var head = Part(neck, "Head", HeadPivot, HeadMesh.Value, Hide);
         Part(head, "Jaw", JawPivot, JawMesh.Value, Hide);
@@ -76,8 +79,10 @@ public static class NagaModel
         var s = side < 0 ? "L" : "R";
         var wing = Part(body, "Wing" + s, side < 0 ? WingPivotL : WingPivotR, WingBone(side, outer: false), Hide);
         var inner = Part(wing, "Sayap" + s, Vector3.Zero, InnerSkin(side), WingGlow);
+        Part(wing, "TepiSayap" + s, Vector3.Zero, WingEdge(side, outer: false), RimGlow);
         var tip = Part(wing, "WingTip" + s, new Vector3(side * WingInner, 0, 0), WingBone(side, outer: true), Hide);
         var outer = Part(tip, "SayapUjung" + s, Vector3.Zero, OuterSkin(side), WingGlow);
+        Part(tip, "TepiSayapUjung" + s, Vector3.Zero, WingEdge(side, outer: true), RimGlow);
         return (wing, [inner, outer]);
     }
 
@@ -88,15 +93,33 @@ public static class NagaModel
             .Sphere(new Vector3(0, 0.1f, 0.15f), new Vector3(0.7f, 0.66f, 1.0f), Scale, 8, 6)
             .Sphere(new Vector3(0, -0.12f, 0.25f), new Vector3(0.55f, 0.5f, 0.85f), Belly, 8, 5)
             .Sphere(new Vector3(0, 0.35f, 0.75f), new Vector3(0.5f, 0.45f, 0.45f), Scale, 7, 5); // shoulders
-        // a row of spines down the back, tallest over the shoulders
+        return m.Build("NagaBadan");
+    });
+
+    /// <summary>A row of glowing spines down the back, tallest over the shoulders: the top of the outline.</summary>
+    private static readonly Lazy<Mesh> SpineMesh = new(() =>
+    {
+        var m = new PartMesh();
         for (var i = 0; i < 5; i++)
         {
             var z = 0.85f - i * 0.38f;
-            var h = 0.42f - i * 0.05f;
-            m.Cone(new Vector3(0, 0.72f - i * 0.04f, z), 0.12f, h, ScaleDark, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f), 4);
+            var h = 0.46f - i * 0.05f;
+            m.Cone(new Vector3(0, 0.7f - i * 0.04f, z), 0.13f, h, Color.White, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f), 4);
         }
-        return m.Build("NagaBadan");
+        return m.Build("NagaDuri");
     });
+
+    /// <summary>Glowing leading edges of a wing: along the arm bone, or along the three fingers.</summary>
+    private static Mesh WingEdge(int side, bool outer)
+    {
+        var m = new PartMesh();
+        if (!outer)
+            m.Box(new Vector3(side * WingInner / 2, 0.13f, 0.06f), new Vector3(WingInner, 0.05f, 0.07f), Color.White);
+        else
+            foreach (var (tip, w) in OuterFingers(side))
+                m.Box(tip / 2 + new Vector3(0, w * 0.6f, 0), new Vector3(tip.Length(), 0.04f, 0.05f), Color.White, Rotation(Vector3.UnitX, Vector3.Normalize(tip)));
+        return m.Build(outer ? "NagaTepiJari" : "NagaTepiLengan");
+    }
 
     /// <summary>Embers showing through cracks along the throat, chest and belly: seen from the ground under a hover.</summary>
     private static readonly Lazy<Mesh> EmberMesh = new(() =>

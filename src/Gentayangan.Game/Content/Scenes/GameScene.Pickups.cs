@@ -25,9 +25,10 @@ public static partial class GameScene
     /// <summary>The damage and pickup tables the build gives the player.</summary>
     public const int KidHitDamage = 8;
 
-    /// <summary>Armed enemies' hits: a boss attack takes 14 to 24 of the ghost's 150 HP, so it survives 6 to 10
-    /// of them (the double fire throws two balls of 12); the guards hit about as hard as kids.</summary>
-    public const int CakarDamage = 18, SayapDamage = 22, ApiNagaDamage = 12, GadaDamage = 22, InjakDamage = 20,
+    /// <summary>Armed enemies' hits. The beast attacks often (bites, wing sweeps, four fire balls a volley): its
+    /// blows are light, so a ghost that fights it for the minute and a half it takes comes through; the giant
+    /// swings seldom but hard; the guards hit about as hard as kids.</summary>
+    public const int CakarDamage = 8, SayapDamage = 10, ApiNagaDamage = 5, GadaDamage = 22, InjakDamage = 20,
         BatuBesarDamage = 24, OborDamage = 10, TongkatPenjagaDamage = 9;
 
     public static (ListDMG[] Damage, ListPickup[] Pickups) Tables(SoundBank bank) =>
