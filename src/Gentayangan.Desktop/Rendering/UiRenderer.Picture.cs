@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gentayangan.Engine.Services;
 using Gentayangan.Engine.UI;
 using Raylib_cs;
 
@@ -39,8 +40,7 @@ public sealed partial class UiRenderer
         if (!(_pictureValid && sized && signature == _pictureSignature))
         {
             // changing from frame to frame: a picture would be out of date at once
-            if (signature != last) return false;
-            TakePicture(list, width, height);
+            if (signature != last || !TakePicture(list, width, height)) return false;
             _pictureSignature = signature;
         }
         CopyPicture();
@@ -48,12 +48,18 @@ public sealed partial class UiRenderer
         return true;
     }
 
-    private void TakePicture(IReadOnlyList<UiGraphic> list, int width, int height)
+    private bool TakePicture(IReadOnlyList<UiGraphic> list, int width, int height)
     {
         if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             ReleasePicture();
-            _picture = Raylib.LoadRenderTexture(width, height);
+            _picture = ColourTarget(width, height);
+            if (_picture.Id == 0)
+            {
+                Log.Write("UI: the driver gives no picture for the HUD; it is drawn as it is every frame");
+                CacheStill = false;
+                return false;
+            }
             // copied pixel for pixel
             Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
         }
@@ -78,6 +84,7 @@ public sealed partial class UiRenderer
             _cover.Mark(b.X - CoverMargin, b.Y - CoverMargin, b.Width + 2 * CoverMargin, b.Height + 2 * CoverMargin);
         }
         _cover.Finish();
+        return true;
     }
 
     private void CopyPicture()
@@ -90,6 +97,27 @@ public sealed partial class UiRenderer
             Raylib.DrawTexturePro(tex, new Rectangle(r.X, tex.Height - r.Bottom, r.Width, -r.Height),
                 new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
+    }
+
+    // the HUD draws without a depth test: its picture needs no depth buffer (a window's worth of memory)
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = fbo != 0 && tex != 0 && Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>Where a graphic can leave pixels (before clipping).</summary>
