@@ -15,6 +15,9 @@ public sealed partial class UiRenderer
     private RenderTexture2D _picture;
     private bool _pictureValid;
     private ulong _pictureSignature, _lastSignature;
+    private int _stillFrames;
+    // frames alike in a row before a picture is taken: one costs what drawing the HUD twice costs
+    private const int StillFramesBeforePicture = 3;
     private readonly UiCover _cover = new();
 
     /// <summary>
@@ -32,15 +35,15 @@ public sealed partial class UiRenderer
     private bool DrawFromPicture(IReadOnlyList<UiGraphic> list, int width, int height)
     {
         var signature = UiSignature.Of(list, out var live);
-        var last = _lastSignature;
+        _stillFrames = signature == _lastSignature ? _stillFrames + 1 : 0;
         _lastSignature = signature;
         // a camera picture changes without the list changing
         if (live) return false;
         var sized = _picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height;
         if (!(_pictureValid && sized && signature == _pictureSignature))
         {
-            // changing from frame to frame: a picture would be out of date at once
-            if (signature != last || !TakePicture(list, width, height)) return false;
+            // changing from frame to frame (or every few frames): a picture would be out of date at once
+            if (_stillFrames < StillFramesBeforePicture || !TakePicture(list, width, height)) return false;
             _pictureSignature = signature;
         }
         CopyPicture();
