@@ -109,10 +109,13 @@ public static class GameBench
         var renderer = host.Renderer;
         Steady.WarmUp(() => host.RunFrame());
         var scale = renderer.Scale;
+        var hud = host.Overlays.OfType<UiRenderer>().FirstOrDefault();
+        var copied = hud?.PictureFrames ?? 0;
         var cost = Steady.Time(() => host.RunFrame(), 200);
+        copied = (hud?.PictureFrames ?? 0) - copied;
         // an automatic scale may still move while it is measured
         var scales = scale == renderer.Scale ? $"{scale * 100:F0}%" : $"{scale * 100:F0}% to {renderer.Scale * 100:F0}%";
         Console.WriteLine($"drawn, {label}: {cost}, 3D at {scales} ({renderer.DrawnLastFrame} draw calls, " +
-                          $"{renderer.CulledLastFrame} culled; target >= 60 fps)");
+                          $"{renderer.CulledLastFrame} culled, {renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices{(hud is null ? "" : $", HUD from its picture in {copied} of 200 frames")}; target >= 60 fps)");
     }
 }

@@ -5,13 +5,13 @@ namespace Gentayangan.Bench;
 
 /// <summary>What a stretch of frames cost: wall time and the process's CPU time over all threads (a software
 /// rasteriser's threads included), both per frame. CPU time holds up better on a shared, busy machine.</summary>
-public readonly record struct FrameCost(int Frames, double WallMs, double CpuMs, long AllocatedBytes = 0)
+public readonly record struct FrameCost(int Frames, double WallMs, double CpuMs, long AllocatedBytes = 0, double MainMs = 0)
 {
     /// <summary>Bytes allocated on the timing thread by the frames alone (reading the CPU clock allocates too).</summary>
     public double BytesPerFrame => (double)AllocatedBytes / Frames;
 
     public double Fps => 1000.0 / WallMs;
-    public override string ToString() => $"{WallMs:F2} ms wall, {CpuMs:F2} ms CPU (all threads) a frame, {Fps:F0} fps";
+    public override string ToString() => $"{WallMs:F2} ms wall, {CpuMs:F2} ms CPU (all threads; {MainMs:F2} ms on the main thread) a frame, {Fps:F0} fps";
 }
 
 /// <summary>Each frame of a stretch timed on its own, for the mean and the tail, with what the frames allocated.</summary>
@@ -76,13 +76,15 @@ public static class Steady
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu = process.TotalProcessorTime;
+        var main = ThreadClock.CpuMs();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         for (var f = 0; f < frames; f++) frame();
         var wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        main = ThreadClock.CpuMs() - main;
         process.Refresh();
-        return new FrameCost(frames, wall / frames, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, allocated);
+        return new FrameCost(frames, wall / frames, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, allocated, main / frames);
     }
 
     /// <summary>Times each of <paramref name="frames"/> frames on its own (no warm-up); the CPU clock is read

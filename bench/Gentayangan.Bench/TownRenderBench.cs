@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
@@ -56,7 +55,7 @@ public static class TownRenderBench
         Steady.WarmUp(Frame);
         measuring = true;
         var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
-        var thread0 = ThreadCpuMs();
+        var thread0 = ThreadClock.CpuMs();
         for (var f = 0; f < frames; f++) Frame();
 
         void Frame()
@@ -74,39 +73,12 @@ public static class TownRenderBench
             total += whole.Elapsed.TotalMilliseconds;
         }
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
-        var main = (ThreadCpuMs() - thread0) / frames;
+        var main = (ThreadClock.CpuMs() - thread0) / frames;
         Console.WriteLine($"== town: {what} ({BenchOptions.Describe()}, no frame cap) ==");
         Console.WriteLine($"render {render / frames:F2} ms a frame, whole frame {total / frames:F2} ms " +
                           $"({1000.0 * frames / total:F0} fps); {renderer.DrawnLastFrame} draw calls, {renderer.CulledLastFrame} culled, " +
                           $"{renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices");
         // the machine may be shared: CPU time per frame is steadier than the wall clock
         Console.WriteLine($"cpu {cpu:F2} ms a frame over all threads, {main:F2} ms on the main thread");
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec t);
-
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    /// <summary>CPU time of the calling thread in milliseconds (Linux), or 0 where that clock is missing.</summary>
-    private static double ThreadCpuMs()
-    {
-        const int threadCpuClock = 3;
-        try
-        {
-            return ClockGetTime(threadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
-        }
-        catch (DllNotFoundException)
-        {
-            return 0;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return 0;
-        }
     }
 }

@@ -66,6 +66,8 @@ internal sealed unsafe class GpuMesh
         Allocate(mesh);
         Fill(mesh, MeshParts.All);
         Raylib.UploadMesh(ref _mesh, mesh.IsDynamic);
+        // a mesh that never changes in place needs no copy of its own beside the driver's and the engine's
+        if (!mesh.IsDynamic) FreeCpuCopy();
         SetCounts(mesh);
         _uploaded = true;
     }
@@ -122,10 +124,19 @@ internal sealed unsafe class GpuMesh
         }
     }
 
+    private void FreeCpuCopy()
+    {
+        // the indices stay: drawing reads them to know the mesh is indexed
+        Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.TexCoords); Raylib.MemFree(_mesh.Colors);
+        if (_mesh.Normals != null) Raylib.MemFree(_mesh.Normals);
+        // unloading frees what is left, and nothing of a null
+        _mesh.Vertices = null; _mesh.TexCoords = null; _mesh.Colors = null; _mesh.Normals = null;
+    }
+
     public void Release()
     {
         if (_uploaded) Raylib.UnloadMesh(_mesh); // frees the CPU arrays too
-        else if (_mesh.Vertices != null)
+        else if (_mesh.Indices != null)
         {
             Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.TexCoords);
             Raylib.MemFree(_mesh.Colors); Raylib.MemFree(_mesh.Indices);

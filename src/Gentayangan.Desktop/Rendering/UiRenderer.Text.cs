@@ -41,4 +41,32 @@ public sealed partial class UiRenderer
             y += layout.LineHeight;
         }
     }
+
+    /// <summary>Where <see cref="DrawText"/> leaves pixels: every line with its outline and shadow.</summary>
+    private PixelRect TextBounds(UiText text)
+    {
+        var r = text.Rect.ScreenRect;
+        if (string.IsNullOrEmpty(text.Text)) return new PixelRect(r.X, r.Y, 0, 0);
+        var layout = text.GetLayout(_measurer!);
+        var size = layout.FontPixels;
+        var scale = text.Rect.PixelScale.Y;
+        var outline = text.Bold ? MathF.Max(1f, text.OutlineWidth * scale) : 0f;
+        var shadow = text.Shadow ? MathF.Max(1f, 3f * scale) : 0f;
+        var top = r.Y + (r.Height - layout.BlockHeight) * text.Align.Vertical() + (layout.LineHeight - size) * 0.5f;
+        var h = text.Align.Horizontal();
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            if (layout.Lines[i].Length == 0) continue;
+            var x = MathF.Round(r.X + (r.Width - layout.LineWidths[i]) * h);
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x + layout.LineWidths[i]);
+        }
+        if (x0 > x1) return new PixelRect(r.X, r.Y, 0, 0);
+        var y0 = MathF.Round(top);
+        // glyphs may reach a little past the measured width and line (accents, descenders)
+        var bottom = y0 + layout.LineHeight * Math.Max(1, layout.Lines.Count) + size * 0.5f;
+        var pad = outline + size * 0.25f;
+        return new PixelRect(x0 - pad, y0 - pad, x1 - x0 + 2 * pad + shadow, bottom - y0 + 2 * pad + shadow);
+    }
 }

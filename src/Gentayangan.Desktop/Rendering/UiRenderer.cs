@@ -37,7 +37,18 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         ui.EnsureLayout(new Vector2(width, height));
         var list = ui.DrawList;
         PackSprites(list);
+        if (CacheStill && DrawFromPicture(list, width, height)) return;
+        DrawList(list);
+    }
 
+    /// <summary>Whether a graphic draws at all: not destroyed, not see-through, not scaled to nothing.</summary>
+    internal static bool Shows(UiGraphic g) =>
+        !g.IsDestroyed && g.DrawColor.A > 0.002f
+        // scaled to nothing (its own scale or a parent's): text and outlines keep a 1 px minimum otherwise
+        && g.Rect.PixelScale.X != 0 && g.Rect.PixelScale.Y != 0;
+
+    private void DrawList(IReadOnlyList<UiGraphic> list)
+    {
         Rlgl.DrawRenderBatchActive();
         var atlas = _atlas!;
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
@@ -47,11 +58,8 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (g.IsDestroyed) continue;
+            if (!Shows(g)) continue;
             var color = g.DrawColor;
-            if (color.A <= 0.002f) continue;
-            // scaled to nothing (its own scale or a parent's): text and outlines keep a 1 px minimum otherwise
-            if (g.Rect.PixelScale.X == 0 || g.Rect.PixelScale.Y == 0) continue;
             SetScissor(g.Rect);
             switch (g)
             {
@@ -169,6 +177,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         else if (_fontReady && _fontIsTtf) Raylib.UnloadFont(_font);
         _atlas?.Dispose();
         _atlas = null;
+        ReleasePicture();
         _fontReady = false;
     }
 }

@@ -38,6 +38,7 @@ public static class StaticLightBake
             // a lamp that misses the whole triangle gives none of its pieces anything: only the others count
             near.Clear();
             Reaching(o.World(a.Position), o.World(b.Position), o.World(c.Position), lamps, near);
+            DropThoseBehind(a, b, c, o, near);
             o.Lamps = near;
             Split(a, b, c, maxEdge, 0, o);
         }
@@ -111,6 +112,23 @@ public static class StaticLightBake
             if (Vector3.Distance(l.Position, centre) < l.Range + radius) into.Add(l);
     }
 
+    /// <summary>
+    /// A flat face lights up from a lamp only on its own side: with the lamp a quarter of its range or more
+    /// behind the face's plane, the wrap in <see cref="LampFalloff.Facing"/> leaves every point of it in
+    /// range dark, pieces or not. Such lamps are dropped, so the backs of walls and the tops of roofs above
+    /// the lamps are not cut for nothing. Faces whose corners turn different ways keep every lamp.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DropThoseBehind(in Corner a, in Corner b, in Corner c, Output o, List<BakedLamp> near)
+    {
+        if (near.Count == 0 || a.Normal != b.Normal || a.Normal != c.Normal || a.Normal.LengthSquared() == 0) return;
+        var wa = o.World(a.Position);
+        var n = o.WorldNormal(a.Normal);
+        var face = Vector3.Cross(o.World(b.Position) - wa, o.World(c.Position) - wa);
+        if (face.LengthSquared() == 0 || MathF.Abs(Vector3.Dot(Vector3.Normalize(face), n)) < 0.999f) return;
+        near.RemoveAll(l => Vector3.Dot(n, l.Position - wa) <= -0.25f * l.Range);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector3 Centre, float Radius) Sphere(Vector3 a, Vector3 b, Vector3 c)
     {
@@ -141,15 +159,21 @@ public static class StaticLightBake
 
         public Vector3 World(Vector3 p) => _inWorld ? p : Vector3.Transform(p, toWorld);
 
+        /// <summary>A corner's normal in the world, as the light sums take it.</summary>
+        public Vector3 WorldNormal(Vector3 normal)
+        {
+            normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+            var n = _inWorld ? normal : Vector3.TransformNormal(normal, toWorld);
+            return n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Add(in Corner k)
         {
             Positions.Add(k.Position);
-            var normal = k.Normal.LengthSquared() > 0 ? Vector3.Normalize(k.Normal) : Vector3.UnitY;
-            Normals.Add(normal);
+            Normals.Add(k.Normal.LengthSquared() > 0 ? Vector3.Normalize(k.Normal) : Vector3.UnitY);
             var p = World(k.Position);
-            var n = _inWorld ? normal : Vector3.TransformNormal(normal, toWorld);
-            n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+            var n = WorldNormal(k.Normal);
             var sum = Vector3.Zero;
             foreach (var l in Lamps) sum += LampFalloff.At(p, n, l.Position, l.Colour, l.Range);
             Light.Add(sum);

@@ -188,8 +188,8 @@ public class DrawListTests
     }
 
     [Theory]
-    [InlineData(85.5f, TownKit.DetailDistance, true)]   // its near side inside the detail distance
-    [InlineData(86.5f, TownKit.DetailDistance, false)]  // wholly beyond it
+    [InlineData(TownKit.DetailDistance + 0.5f, TownKit.DetailDistance, true)]  // its near side inside the detail distance
+    [InlineData(TownKit.DetailDistance + 1.5f, TownKit.DetailDistance, false)] // wholly beyond it
     [InlineData(300f, 0f, true)]                        // no limit
     public void A_detail_is_left_out_past_its_draw_distance(float z, float maxDistance, bool listed)
     {

@@ -104,6 +104,22 @@ public class StaticLightBakeTests
         Assert.All(baked.BakedLight!, l => Assert.Equal(Vector3.Zero, l));
     }
 
+    [Theory]
+    [InlineData(3f, true)]    // above the ground: a pool
+    [InlineData(-1f, true)]   // just under it: the wrap still warms the far parts a little
+    [InlineData(-2f, false)]  // a quarter of its range under it: nothing reaches the top, so nothing is cut
+    [InlineData(-5f, false)]
+    public void A_face_is_cut_only_for_lamps_on_its_own_side_and_its_light_is_the_shaders_either_way(float height, bool lit)
+    {
+        BakedLamp lamp = new(new Vector3(6, height, 6), Warm, 8);
+        var baked = StaticLightBake.Bake(Ground(), Matrix4x4.Identity, [lamp]);
+
+        Assert.Equal(lit, baked.IndexCount / 3 > 2);
+        Assert.Equal(lit, baked.BakedLight!.Any(l => l != Vector3.Zero));
+        for (var v = 0; v < baked.VertexCount; v++)
+            Assert.Equal(LampFalloff.At(baked.Positions[v], Vector3.UnitY, lamp.Position, Warm, 8), baked.BakedLight![v]);
+    }
+
     [Fact]
     public void Baked_light_needs_one_value_per_vertex()
     {

@@ -155,4 +155,16 @@ public class TownTests
         Assert.InRange(scene.Environment.FogEnd, 120f, 200f);
         _out.WriteLine($"renderers {renderers.Count}, triangles {town.Triangles}, colliders {town.Colliders.Count}, lights {lights.Count}, objects {scene.AllObjects.Count}");
     }
+
+    [Fact]
+    public void Small_props_stop_being_drawn_where_the_fog_starts_and_nothing_else_does()
+    {
+        var (scene, _) = BuildTown();
+        var drawn = scene.Find("Town/Geometry")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+        var details = drawn.Where(r => r.MaxDrawDistance > 0).ToList();
+        Assert.NotEmpty(details);
+        Assert.All(details, r => Assert.Equal(scene.Environment.FogStart, r.MaxDrawDistance));
+        // houses, roads and trees stay until the fog swallows them
+        Assert.Contains(drawn, r => r.MaxDrawDistance == 0 && r.Mesh!.IndexCount > 3000);
+    }
 }

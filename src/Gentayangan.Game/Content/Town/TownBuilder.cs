@@ -144,6 +144,9 @@ public static partial class TownBuilder
         [TownSurface.Silhouette] = new Material("Gunung", Color.White) { Unlit = true },
     };
 
+    /// <summary>Where the town's fog starts and where it swallows everything, in metres from the eye.</summary>
+    public const float FogStart = 60f, FogEnd = 160f;
+
     private static void Environment(Scene scene)
     {
         var e = scene.Environment;
@@ -152,8 +155,8 @@ public static partial class TownBuilder
         e.SkyHorizon = Palette.SkyHorizon;
         e.Stars = true;
         e.FogColor = Palette.Fog;
-        e.FogStart = 60f;
-        e.FogEnd = 160f;
+        e.FogStart = FogStart;
+        e.FogEnd = FogEnd;
     }
 
     /// <summary>The moon: a weak blue-violet light from the north-east and its disc in the sky.</summary>

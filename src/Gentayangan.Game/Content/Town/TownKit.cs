@@ -19,8 +19,11 @@ public sealed class TownKit
     /// <summary>Shapes smaller than this (bounding radius, metres) are details: not drawn beyond <see cref="DetailDistance"/>.</summary>
     public const float DetailRadius = 0.9f;
 
-    /// <summary>Past this the fog has half swallowed a detail anyway; drawing it costs vertices for nothing.</summary>
-    public const float DetailDistance = 85f;
+    /// <summary>
+    /// Details stop being drawn where the fog starts: past it a prop under a metre is a few fogged pixels, and
+    /// each still costs the software rasteriser its vertices and a pixel block per triangle.
+    /// </summary>
+    public const float DetailDistance = TownBuilder.FogStart;
 
     private readonly Dictionary<(TownSurface Surface, bool Detail, int X, int Z), List<MeshBuilder>> _builders = new();
     private readonly List<TownBox> _boxes = new();

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Gentayangan.Engine.Services;
+using Gentayangan.Engine.UI;
+using Raylib_cs;
+
+namespace Gentayangan.Desktop.Rendering;
+
+public sealed partial class UiRenderer
+{
+    // GL blend factors and equation for drawing into the HUD's picture
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    // a little room around each graphic for filtered edges, outlines and shadows
+    private const float CoverMargin = 2f;
+
+    private RenderTexture2D _picture;
+    private bool _pictureValid;
+    private ulong _pictureSignature, _lastSignature;
+    private int _stillFrames;
+    // frames alike in a row before a picture is taken: one costs what drawing the HUD twice costs
+    private const int StillFramesBeforePicture = 3;
+    private readonly UiCover _cover = new();
+
+    /// <summary>
+    /// A HUD that stays the same from one frame to the next is drawn once into a picture of the window, and
+    /// from then on only the tiles it covers are copied from it: on a software rasteriser every HUD pixel
+    /// costs a texture read and a blend per layer (ring, button, icon, outlined label), the copy one read
+    /// and one blend. A HUD that changes every frame draws as it is, at no extra cost. On by default.
+    /// </summary>
+    public bool CacheStill { get; set; } = true;
+
+    /// <summary>Frames the HUD was copied from its picture, for checks and benchmarks.</summary>
+    public int PictureFrames { get; private set; }
+
+    /// <summary>Draws the HUD from its picture when that is possible; false when it must be drawn as it is.</summary>
+    private bool DrawFromPicture(IReadOnlyList<UiGraphic> list, int width, int height)
+    {
+        var signature = UiSignature.Of(list, out var live);
+        _stillFrames = signature == _lastSignature ? _stillFrames + 1 : 0;
+        _lastSignature = signature;
+        // a camera picture changes without the list changing
+        if (live) return false;
+        var sized = _picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height;
+        if (!(_pictureValid && sized && signature == _pictureSignature))
+        {
+            // changing from frame to frame (or every few frames): a picture would be out of date at once
+            if (_stillFrames < StillFramesBeforePicture || !TakePicture(list, width, height)) return false;
+            _pictureSignature = signature;
+        }
+        CopyPicture();
+        PictureFrames++;
+        return true;
+    }
+
+    private bool TakePicture(IReadOnlyList<UiGraphic> list, int width, int height)
+    {
+        if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
+        {
+            ReleasePicture();
+            _picture = ColourTarget(width, height);
+            if (_picture.Id == 0)
+            {
+                Log.Write("UI: the driver gives no picture for the HUD; it is drawn as it is every frame");
+                CacheStill = false;
+                return false;
+            }
+            // copied pixel for pixel
+            Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_picture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // colours mix as on screen; coverage adds up, so the picture holds premultiplied colour and the copy
+        // over the scene gives what drawing the layers there one by one gives
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawList(list);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _pictureValid = true;
+
+        _cover.Begin(width, height);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!Shows(g)) continue;
+            var b = Bounds(g);
+            _cover.Mark(b.X - CoverMargin, b.Y - CoverMargin, b.Width + 2 * CoverMargin, b.Height + 2 * CoverMargin);
+        }
+        _cover.Finish();
+        return true;
+    }
+
+    private void CopyPicture()
+    {
+        var tex = _picture.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var r in _cover.Rects)
+            // render textures are stored bottom-up: the rows of r sit at height - bottom, flipped
+            Raylib.DrawTexturePro(tex, new Rectangle(r.X, tex.Height - r.Bottom, r.Width, -r.Height),
+                new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    // the HUD draws without a depth test: its picture needs no depth buffer (a window's worth of memory)
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = fbo != 0 && tex != 0 && Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    /// <summary>Where a graphic can leave pixels (before clipping).</summary>
+    private PixelRect Bounds(UiGraphic g)
+    {
+        if (g is UiText text) return TextBounds(text);
+        var rect = g is UiImage img ? img.DrawRect : g.Rect.ScreenRect;
+        if (g.Rect.Rotation == 0) return rect;
+        // turned about its pivot: the circle through its farthest corner holds it at any angle
+        var p = g.Rect.ScreenPivot;
+        var reach = MathF.Max(MathF.Max(Vector2.Distance(p, rect.Min), Vector2.Distance(p, new Vector2(rect.Right, rect.Y))),
+            MathF.Max(Vector2.Distance(p, new Vector2(rect.X, rect.Bottom)), Vector2.Distance(p, new Vector2(rect.Right, rect.Bottom))));
+        return new PixelRect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    private void ReleasePicture()
+    {
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture = default;
+        _pictureValid = false;
+    }
+}

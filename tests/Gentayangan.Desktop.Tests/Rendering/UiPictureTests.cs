@@ -1,0 +1,134 @@
+using System.Numerics;
+using Gentayangan.Desktop.Rendering;
+using Gentayangan.Engine;
+using Gentayangan.Engine.Hosting;
+using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.UI;
+
+namespace Gentayangan.Desktop.Tests.Rendering;
+
+// What decides whether the HUD may be copied from its picture, and which part of the screen the copy covers.
+public class UiPictureTests
+{
+    public sealed class Hud
+    {
+        public readonly Runtime Rt = new() { RethrowComponentErrors = true };
+        private readonly HeadlessHost _host;
+        public UiImage Button = null!, Icon = null!;
+        public UiText Label = null!;
+
+        public Hud()
+        {
+            _host = new HeadlessHost(Rt, 1f / 60f);
+            Rt.Input.ScreenSize = new Vector2(1280, 720);
+            Rt.LoadScene("hud", s =>
+            {
+                var canvas = UiBuilder.Canvas(s, "Canvas");
+                Button = UiBuilder.Image(canvas.Transform, "Button", new Vector2(1, 1), new Vector2(-120, -120), new Vector2(150, 150),
+                    Color.White, SpriteFactory.RoundedRect());
+                Icon = UiBuilder.Image(Button.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60), Color.White);
+                Label = UiBuilder.Text(canvas.Transform, "Coins", "Rp. 0", 30, new Vector2(0, 0), new Vector2(120, 60), new Vector2(200, 40));
+            });
+            Step();
+        }
+
+        public void Step() => _host.Run(1);
+        public IReadOnlyList<UiGraphic> List => Rt.GetSystem<UiSystem>().DrawList;
+        public ulong Signature => UiSignature.Of(List, out _);
+    }
+
+    public static TheoryData<string, Action<Hud>> Changes => new()
+    {
+        { "a coin count", h => h.Label.Text = "Rp. 5" },
+        { "a tint", h => h.Icon.Color = new Color(1, 0.5f, 0.5f) },
+        { "a fading button", h => h.Button.Color = Color.White.WithAlpha(0.6f) },
+        { "a cooldown fill", h => { h.Icon.Fill = ImageFill.Radial; h.Icon.FillAmount = 0.4f; } },
+        { "a moved icon", h => h.Icon.Rect.AnchoredPosition = new Vector2(4, 0) },
+        { "a turned icon", h => h.Icon.Rect.Rotation = 10 },
+        { "a hidden label", h => h.Label.GameObject.SetActive(false) },
+        { "a bold label", h => h.Label.Bold = true },
+        { "another sprite", h => h.Icon.Sprite = SpriteFactory.Circle() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_the_player_would_see_gives_another_signature(string what, Action<Hud> change)
+    {
+        var hud = new Hud();
+        var still = hud.Signature;
+        hud.Step();
+        Assert.Equal(still, hud.Signature); // a frame with nothing new draws the same
+
+        change(hud);
+        hud.Step();
+        Assert.NotEqual(still, hud.Signature);
+        Assert.False(string.IsNullOrEmpty(what));
+    }
+
+    [Fact]
+    public void A_camera_picture_on_the_hud_marks_it_live()
+    {
+        var hud = new Hud();
+        UiSignature.Of(hud.List, out var live);
+        Assert.False(live);
+
+        hud.Icon.RawTexture = new RenderTexture("map", 64, 64);
+        hud.Step();
+        UiSignature.Of(hud.List, out live);
+        Assert.True(live);
+    }
+
+    public static TheoryData<PixelRect[]> Areas => new()
+    {
+        { [new(10, 10, 5, 5)] },
+        { [new(0, 0, 1280, 720)] },
+        { [new(100, 600, 200, 200), new(118, 524, 84, 84), new(1066, 512, 161, 161), new(-20, -20, 50, 50)] },
+        { [new(31.5f, 31.5f, 1, 1), new(64, 0, 64, 64), new(0, 64, 128, 32)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void The_cover_holds_every_marked_pixel_and_no_tile_twice(PixelRect[] areas)
+    {
+        var cover = new UiCover();
+        cover.Begin(1280, 720);
+        foreach (var a in areas) cover.Mark(a.X, a.Y, a.Width, a.Height);
+        cover.Finish();
+
+        // every pixel of every area (within the screen) is inside exactly one rect
+        foreach (var a in areas)
+            for (var y = MathF.Max(0, MathF.Floor(a.Y)); y < MathF.Min(720, a.Bottom); y += 3)
+                for (var x = MathF.Max(0, MathF.Floor(a.X)); x < MathF.Min(1280, a.Right); x += 3)
+                    Assert.Equal(1, cover.Rects.Count(r => x >= r.X && x < r.Right && y >= r.Y && y < r.Bottom));
+        // on the screen, on the tile grid, and no more tiles than the areas touch
+        foreach (var r in cover.Rects)
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 1280 && r.Bottom <= 720);
+            Assert.Equal(0, r.X % UiCover.Tile);
+            Assert.Equal(0, r.Y % UiCover.Tile);
+        }
+        var tiles = cover.Rects.Sum(r => Math.Ceiling(r.Width / UiCover.Tile) * Math.Ceiling(r.Height / UiCover.Tile));
+        var touched = areas.Sum(a => TilesTouched(a));
+        Assert.True(tiles <= touched, $"{tiles} tiles copied for {touched} touched");
+    }
+
+    private static double TilesTouched(PixelRect a)
+    {
+        var c0 = Math.Clamp(Math.Floor(a.X / UiCover.Tile), 0, 40);
+        var c1 = Math.Clamp(Math.Ceiling(a.Right / UiCover.Tile), 0, 40);
+        var r0 = Math.Clamp(Math.Floor(a.Y / UiCover.Tile), 0, 23);
+        var r1 = Math.Clamp(Math.Ceiling(a.Bottom / UiCover.Tile), 0, 23);
+        return (c1 - c0) * (r1 - r0);
+    }
+
+    [Fact]
+    public void Rows_with_the_same_run_stack_into_one_rect()
+    {
+        var cover = new UiCover();
+        cover.Begin(1280, 720);
+        cover.Mark(64, 64, 100, 300);
+        cover.Finish();
+
+        Assert.Equal(new PixelRect(64, 64, 128, 320), Assert.Single(cover.Rects));
+    }
+}
