@@ -62,12 +62,12 @@ public static class FontLoader
         }
     }
 
-    /// <summary>Printable ASCII plus the few symbols the HUD uses.</summary>
+    /// <summary>Printable ASCII plus the few symbols the HUD uses, and U+FFFD for characters a name list cannot show.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        list.AddRange([0x2022, 0x00D7, 0x2026, 0x2013, 0x2014, 0x00B0, 0x00E9, 0x2605, 0x2190, 0x2192]);
+        list.AddRange([0x2022, 0x00D7, 0x2026, 0x2013, 0x2014, 0x00B0, 0x00E9, 0x2605, 0x2190, 0x2192, 0xFFFD]);
         return list.ToArray();
     }
 
