@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Gentayangan.Desktop.Tests.Support;
+using Gentayangan.Engine.Services;
 
 namespace Gentayangan.Desktop.Tests;
 
 /// <summary>The quests of the game scene through the real host: the committed walk to Bu Sari at the market,
-/// her offer read with Space and taken with Enter, then a second talk about the running quest.</summary>
+/// her offer read with Space and taken with Enter, then a second talk about the running quest; the teleports
+/// passed on the way are stored.</summary>
 public class GameSceneQuestRunTests
 {
     private static readonly string Script = Path.Combine(AppContext.BaseDirectory, "Scripts", "market-quest.txt");
@@ -43,5 +45,10 @@ public class GameSceneQuestRunTests
         var log = File.ReadAllLines(Path.Combine(dir.Path, "gentayangan.log"));
         Assert.Single(log, l => l.EndsWith("Giver Sama", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("Giver berbeda", StringComparison.Ordinal));
+
+        // on the way the square's and the market's checkpoints opened their teleports for good
+        using var stored = StoredSettings.Open(dir.Path);
+        Assert.True(stored.HasKey("Tp_0"), "the start on the square opens its teleport");
+        Assert.True(stored.HasKey("Tp_5"), "the walk through the market opens its teleport");
     }
 }
