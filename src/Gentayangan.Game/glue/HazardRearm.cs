@@ -21,9 +21,6 @@ public sealed class HazardRearm : Component
             return;
         }
         _off += Time.DeltaTime;
-        if (_off < Jeda) return;
-        // counted afresh from each re-arm: a player still standing in it is hurt once per pause, not every frame
-        _off = 0f;
-        Pemicu.SetActive(true);
+        if (_off >= Jeda) Pemicu.SetActive(true);
     }
 }
