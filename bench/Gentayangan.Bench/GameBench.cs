@@ -10,6 +10,7 @@ using Gentayangan.Engine.Services;
 using Gentayangan.Game;
 using Gentayangan.Game.Content;
 using Gentayangan.Game.Content.Scenes;
+using Gentayangan.Game.Glue;
 using Raylib_cs;
 
 namespace Gentayangan.Bench;
@@ -58,12 +59,35 @@ public static class GameBench
             r.Input.SetAxis("Vertical", MathF.Cos(t * 0.5f));
         };
         var warmup = Steady.WarmUp(() => host.Run(1));
+        // the circle passes the cursed amulet: a hit (its number, the health label, the trigger re-armed) is
+        // an event of its own, like a log line
+        var hits = 0L;
+        GameScene.Last!.Player.OnHitted.Add(() => hits++);
+        // re-arming a hazard registers its trigger with the physics world again (a new body there)
+        var hazards = runtime.ActiveScene.FindComponents<HazardRearm>().Select(h => h.Pemicu).OfType<GameObject>().ToArray();
+        var armed = new bool[hazards.Length];
+        var rearms = 0L;
+        long Events()
+        {
+            for (var i = 0; i < hazards.Length; i++)
+            {
+                var on = hazards[i].ActiveSelf;
+                if (on && !armed[i]) rearms++;
+                armed[i] = on;
+            }
+            return Log.Current.LinesWritten + hits + rearms;
+        }
+        Events();
         var gcs = GC.CollectionCount(0);
-        var cost = Steady.Time(() => host.Run(1), frames);
-        var allocated = cost.AllocatedBytes;
-        Console.WriteLine($"headless frame of the full scene: {cost.WallMs:F3} ms mean ({cost.CpuMs:F3} ms CPU) over {frames} frames " +
+        var hits0 = hits;
+        var rearms0 = rearms;
+        var lines0 = Log.Current.LinesWritten;
+        var cost = Steady.EachFrame(() => host.Run(1), frames, Events);
+        Console.WriteLine($"headless frame of the full scene: {cost.Mean:F3} ms mean ({cost.CpuMsPerFrame:F3} ms CPU) over {frames} frames " +
                           $"after {warmup} warm-up frames (target < 1.5 ms)");
-        Console.WriteLine($"allocated: {(double)allocated / frames:F0} bytes per frame, gen0 collections: {GC.CollectionCount(0) - gcs}");
+        Console.WriteLine($"allocated: {cost.BytesPerFrame:F0} bytes per frame, gen0 collections: {GC.CollectionCount(0) - gcs}; " +
+                          $"{hits - hits0} hits taken, {rearms - rearms0} hazards re-armed, {Log.Current.LinesWritten - lines0} log lines written in the timed frames");
+        Console.WriteLine(cost.AllocationCheck("a hit, a re-arm or a log line"));
     }
 
     private static void Drawn()

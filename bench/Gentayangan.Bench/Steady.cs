@@ -14,8 +14,11 @@ public readonly record struct FrameCost(int Frames, double WallMs, double CpuMs,
     public override string ToString() => $"{WallMs:F2} ms wall, {CpuMs:F2} ms CPU (all threads; {MainMs:F2} ms on the main thread) a frame, {Fps:F0} fps";
 }
 
-/// <summary>Each frame of a stretch timed on its own, for the mean and the tail, with what the frames allocated.</summary>
-public sealed record FrameSeries(double[] Costs, long AllocatedBytes, double CpuMsPerFrame)
+/// <summary>Each frame of a stretch timed on its own, for the mean and the tail, with what the frames allocated.
+/// A quiet frame is one in which no event was counted (by default: no log line written); a steady scene
+/// allocates nothing in its quiet frames, and an event frame's allocation (the log line's string) is its own.</summary>
+public sealed record FrameSeries(double[] Costs, long AllocatedBytes, double CpuMsPerFrame,
+    int QuietFrames = 0, int AllocatingQuietFrames = 0, long QuietBytes = 0)
 {
     private readonly double[] _sorted = Costs.Order().ToArray();
     public int Frames => Costs.Length;
@@ -28,7 +31,17 @@ public sealed record FrameSeries(double[] Costs, long AllocatedBytes, double Cpu
     public string Report(int gen0Collections) =>
         $"  headless frame   mean {Mean,7:0.000} ms (target under 2)   p99 {P99,7:0.000} ms (target under 5)" +
         $"   max {Max:0.000} ms   CPU {CpuMsPerFrame:0.000} ms (all threads)\n" +
-        $"  allocated        {BytesPerFrame,7:0.0} bytes/frame, gen0 collections: {gen0Collections}";
+        $"  allocated        {BytesPerFrame,7:0.0} bytes/frame, gen0 collections: {gen0Collections}\n" +
+        AllocationCheck();
+
+    public int EventFrames => Frames - QuietFrames;
+
+    /// <summary>PASS when no quiet frame allocated a byte; what the event frames allocated is told beside it.</summary>
+    public string AllocationCheck(string events = "a log line") =>
+        (AllocatingQuietFrames == 0
+            ? $"  allocation check PASS: 0 bytes in the {QuietFrames} quiet frames"
+            : $"  allocation check FAIL: {AllocatingQuietFrames} of {QuietFrames} quiet frames allocated {QuietBytes} bytes ({(double)QuietBytes / Math.Max(1, QuietFrames):0.0} bytes/frame)") +
+        $"; {EventFrames} frames with {events} allocated {AllocatedBytes - QuietBytes} bytes";
 }
 
 /// <summary>
@@ -88,21 +101,33 @@ public static class Steady
     }
 
     /// <summary>Times each of <paramref name="frames"/> frames on its own (no warm-up); the CPU clock is read
-    /// once around them all, allocations are counted over the frames alone.</summary>
-    public static FrameSeries EachFrame(Action frame, int frames)
+    /// once around them all, allocations are counted over the frames alone. <paramref name="events"/> counts
+    /// what makes a frame an event frame (default: log lines written); the others are quiet frames.</summary>
+    public static FrameSeries EachFrame(Action frame, int frames, Func<long>? events = null)
     {
+        events ??= static () => Gentayangan.Engine.Services.Log.Current.LinesWritten;
         var costs = new double[frames];
         var allocated = 0L;
+        var quiet = 0;
+        var allocatingQuiet = 0;
+        var quietBytes = 0L;
         var cpu0 = CpuMs();
         for (var i = 0; i < frames; i++)
         {
+            var seen = events();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             frame();
             costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (events() != seen) continue;
+            quiet++;
+            if (bytes == 0) continue;
+            allocatingQuiet++;
+            quietBytes += bytes;
         }
-        return new FrameSeries(costs, allocated, (CpuMs() - cpu0) / frames);
+        return new FrameSeries(costs, allocated, (CpuMs() - cpu0) / frames, quiet, allocatingQuiet, quietBytes);
     }
 
     /// <summary>Whether a window can be opened (drawn benches need a display, e.g. xvfb-run).</summary>

@@ -17,12 +17,18 @@ public sealed class SuaraAcak : Component
 
     protected override void OnStart() => StartRoutine(AcakSuara());
 
+    // clip lengths differ: one wait of its own, set before each yield, so no pause fills the shared waits
+    private readonly WaitSeconds _jeda = Wait.Reusable();
+
+    // one routine for the whole loop: a new routine per clip would allocate every few seconds
     private IEnumerator AcakSuara()
     {
         if (Clip.Length == 0) yield break;
-        SaveClip = Clip[Random.Range(0, Clip.Length)];
-        if (source.Alive()) source.PlayOneShot(SaveClip);
-        yield return Wait.Seconds((float)SaveClip.Length + 3f);
-        StartRoutine(AcakSuara());
+        while (true)
+        {
+            SaveClip = Clip[Random.Range(0, Clip.Length)];
+            if (source.Alive()) source.PlayOneShot(SaveClip);
+            yield return _jeda.Set((float)SaveClip.Length + 3f);
+        }
     }
 }

@@ -175,6 +175,12 @@ public sealed partial class En_Musuh_Movement
     {
         for (var i = 0; i < _skripSerang.Count; i++)
             if (ReferenceEquals(_skripSerang[i].Group, group)) return _skripSerang[i].Script;
+        return BuatSkripSerang(group);
+    }
+
+    // apart from the lookup: the lambdas' captured group would otherwise be allocated on every call
+    private RoutineScript BuatSkripSerang(_Attack group)
+    {
         var script = new RoutineScript("vAttack " + group.AttackKey)
             .Do(() =>
             {
