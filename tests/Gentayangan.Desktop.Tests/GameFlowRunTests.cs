@@ -65,7 +65,7 @@ public class GameFlowRunTests
     [Fact]
     public void Burning_to_death_in_the_fire_pit_shows_the_end_screen_where_AMBIL_twice_pays_once_and_the_best_is_kept()
     {
-        var (doc, dir) = Run(["--scene", "Game", "--headless", "--frames", "1500", "--input-script", Script("fire-pit-death.txt")], d =>
+        var (doc, dir) = Run(["--scene", "Game", "--headless", "--frames", "2000", "--input-script", Script("fire-pit-death.txt")], d =>
         {
             using var seed = StoredSettings.Open(d.Path);
             seed.SetInt("duit", 1000);

@@ -21,6 +21,9 @@ public sealed class HazardRearm : Component
             return;
         }
         _off += Time.DeltaTime;
-        if (_off >= Jeda) Pemicu.SetActive(true);
+        if (_off < Jeda) return;
+        // counted from zero again: a trigger switched off in the same step it came back on waits a whole pause
+        _off = 0f;
+        Pemicu.SetActive(true);
     }
 }
