@@ -114,6 +114,29 @@ public class WindowRunTests
         Assert.Equal("an older one, kept", File.ReadAllText(dir.File("screenshots/gentayangan-0007.png")));
     }
 
+    [XvfbFact]
+    public void With_a_fixed_step_a_seeded_script_plays_in_the_window_as_headless()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("walk.txt"), "0.2 key down W\n0.2 key down D\n1.5 key down LeftShift\n2.5 key up D\n3.5 key up W\n");
+        string PlayerAt(string mode)
+        {
+            var dump = dir.File($"{mode}.json");
+            string[] args = ["--scene", "Game", "--seed", "3", "--frames", "240", "--input-script", dir.File("walk.txt"),
+                "--dump-scene", dump, "--data-dir", dir.File(mode)];
+            var r = DesktopProcess.Run(mode == "window" ? [.. args, "--fixed-step"] : [.. args, "--headless"], xvfb: mode == "window");
+            Assert.True(r.ExitCode == 0, r.Output);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+            var player = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Player");
+            return player.GetProperty("position").GetRawText();
+        }
+        var headless = PlayerAt("headless");
+        Assert.Equal(headless, PlayerAt("window"));
+        // it walked off the start (-59.9, ·, -6.6) first
+        var x = System.Text.Json.JsonDocument.Parse(headless).RootElement.GetProperty("x").GetDouble();
+        Assert.True(Math.Abs(x + 59.9) > 1, headless);
+    }
+
     /// <summary>The diagnostic scene drawn for three frames, as its screenshot.</summary>
     private static PngImage RenderCheckShot()
     {
