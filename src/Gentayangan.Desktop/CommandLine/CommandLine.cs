@@ -32,6 +32,8 @@ public static class CommandLine
             static (o, v) => o with { Screenshot = (string)v }),
         new("--headless", ValueKind.Flag, "", "run without a window (fixed frame time, nothing drawn)",
             static (o, _) => o with { Headless = true }),
+        new("--fixed-step", ValueKind.Flag, "", "step the window's game at a fixed 1/60 s per frame, as headless (repeatable scripted runs)",
+            static (o, _) => o with { FixedStep = true }),
         new("--seed", ValueKind.Int, "N", "seed the game's random numbers with N",
             static (o, v) => o with { Seed = (int)v }),
         new("--data-dir", ValueKind.Text, "DIR", "keep stored settings and the log in DIR",

@@ -14,6 +14,8 @@ public sealed record Options
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The window steps the game 1/60 s a frame whatever a frame really took, as headless does.</summary>
+    public bool FixedStep { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public bool LogStdout { get; init; }

@@ -64,7 +64,7 @@ public static class DesktopApp
         {
             try
             {
-                script = new ScriptedInput(InputScript.ParseFile(options.InputScript));
+                script = ScriptFile.Read(options.InputScript);
             }
             catch (InputScriptException e)
             {
@@ -77,6 +77,15 @@ public static class DesktopApp
         {
             if (path is null || OutputFile.Problem(path) is not { } problem) continue;
             stderr.WriteLine(CommandLine.CommandLine.FormatError($"{option}: cannot write '{path}' ({problem})"));
+            return CommandLine.CommandLine.UsageErrorExitCode;
+        }
+
+        // a picture the script asks for mid-run is checked up front too, naming its line
+        foreach (var shot in options.Headless || script is null ? [] : script.Screenshots)
+        {
+            if (OutputFile.Problem(shot.Path) is not { } problem) continue;
+            stderr.WriteLine(CommandLine.CommandLine.FormatError(
+                $"{options.InputScript} line {shot.Line}: screenshot: cannot write '{shot.Path}' ({problem})"));
             return CommandLine.CommandLine.UsageErrorExitCode;
         }
 
@@ -109,6 +118,7 @@ public static class DesktopApp
                 Frames = options.Frames, Screenshot = options.Screenshot, Script = script,
                 Width = options.Width, Height = options.Height, InputLog = options.LogInput ? new InputLog() : null,
                 RenderScale = RenderScaleSetting.Resolve(options.RenderScale, settings),
+                FixedStep = options.FixedStep, DataFolder = folder,
             };
             runtime.LoadSceneNow(sceneName);
             if (options.Headless)

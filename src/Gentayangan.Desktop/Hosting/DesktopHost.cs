@@ -4,6 +4,7 @@ using Gentayangan.Desktop.Input;
 using Gentayangan.Desktop.Rendering;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Audio;
+using Gentayangan.Engine.Input;
 using Gentayangan.Engine.Services;
 using Raylib_cs;
 
@@ -21,6 +22,8 @@ public sealed class DesktopHost : IDisposable, IHostWindow
 {
     public const string Title = "Gentayangan";
     private const float MaxFrameSeconds = 0.1f;
+    /// <summary>Saves a numbered screenshot into the data folder, in every scene.</summary>
+    public const Key ScreenshotKey = Key.F12;
 
     private readonly Runtime _runtime;
     private readonly RunSettings _settings;
@@ -39,6 +42,8 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     private RenderScaler? _scaler;
     private volatile bool _renderScaleChanged;
     private readonly HostRequestApplier _hostRequests;
+    // pictures asked for (script lines, F12) of the state stepped last, taken when it is drawn
+    private readonly List<string> _shotsDue = new(2);
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
@@ -172,10 +177,16 @@ public sealed class DesktopHost : IDisposable, IHostWindow
 
     private void StepNext()
     {
-        var dt = _frames == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+        var dt = _frames == 0 || _settings.FixedStep ? HeadlessRun.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
         _input.Poll(_runtime.Input);
-        _settings.Script?.BeforeFrame(_runtime, dt);
+        if (_settings.Script is { } script)
+        {
+            script.BeforeFrame(_runtime, dt);
+            foreach (var shot in script.DueScreenshots) _shotsDue.Add(shot.Path);
+        }
         _runtime.Step(dt);
+        if (_runtime.Input.GetKeyDown(ScreenshotKey) && NumberedScreenshot.Next(_settings.DataFolder) is { } numbered)
+            _shotsDue.Add(numbered);
         _hostRequests.Apply(_runtime.Host);
         ApplyStoredRenderScale();
         _settings.InputLog?.AfterFrame(_runtime.Input);
@@ -193,6 +204,9 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         _renderer.Render(_runtime, width, height);
         foreach (var overlay in Overlays) overlay.Draw(_runtime, width, height);
         if (capture) Capture(_settings.Screenshot!);
+        // before the next step runs and asks for its own
+        foreach (var path in _shotsDue) Capture(path);
+        _shotsDue.Clear();
         FrameEnd.Overlapped(meanwhile);
     }
 

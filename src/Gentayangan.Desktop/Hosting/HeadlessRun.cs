@@ -17,11 +17,18 @@ public static class HeadlessRun
             Log.Write("Headless run without --frames: running until interrupted");
         runtime.Input.ScreenSize = new System.Numerics.Vector2(settings.Width, settings.Height);
         var host = new HeadlessHost(runtime, FrameTime);
-        if (settings.Script is { } script) host.BeforeFrame += r => script.BeforeFrame(r, FrameTime);
+        if (settings.Script is { } script)
+            host.BeforeFrame += r =>
+            {
+                script.BeforeFrame(r, FrameTime);
+                foreach (var shot in script.DueScreenshots)
+                    Log.Write($"Headless: no window, so no picture can be taken for screenshot {shot.Path} (script line {shot.Line})");
+            };
         for (var frame = 0; settings.Frames is not { } n || frame < n; frame++)
         {
             if (stopRequested()) break;
             host.Step();
+            if (runtime.Input.GetKeyDown(DesktopHost.ScreenshotKey)) Log.Write("Headless: no window, so no picture can be taken (F12)");
             settings.InputLog?.AfterFrame(runtime.Input);
         }
     }

@@ -13,16 +13,31 @@ public sealed class ScriptedInput
 {
     private readonly InputScriptPlayer _player;
     private readonly List<InputScriptEvent> _due = new(16);
+    private readonly ScriptScreenshot[] _shots;
+    private int _nextShot;
 
-    public ScriptedInput(IReadOnlyList<InputScriptEvent> events) => _player = new InputScriptPlayer(events);
+    /// <param name="shots">The script's screenshot lines, ordered by time.</param>
+    public ScriptedInput(IReadOnlyList<InputScriptEvent> events, IReadOnlyList<ScriptScreenshot>? shots = null)
+    {
+        _player = new InputScriptPlayer(events);
+        _shots = shots?.ToArray() ?? [];
+    }
 
-    public bool IsFinished => _player.IsFinished;
-    public double EndTime => _player.EndTime;
+    public bool IsFinished => _player.IsFinished && _nextShot >= _shots.Length;
+    public double EndTime => Math.Max(_player.EndTime, _shots.Length == 0 ? 0 : _shots[^1].Time);
+
+    /// <summary>Every screenshot line of the script, in time order.</summary>
+    public IReadOnlyList<ScriptScreenshot> Screenshots => _shots;
+
+    /// <summary>Screenshots that fell due in the last <see cref="BeforeFrame"/>: pictures of the frame it stepped.</summary>
+    public List<ScriptScreenshot> DueScreenshots { get; } = new(2);
 
     /// <summary>Call before stepping a frame of <paramref name="frameSeconds"/>: applies what falls due by the end of that frame.</summary>
     public void BeforeFrame(Runtime runtime, float frameSeconds)
     {
         var time = runtime.Time.UnscaledTime + Math.Min(frameSeconds, runtime.Time.MaxFrameTime) + 1e-6;
+        DueScreenshots.Clear();
+        while (_nextShot < _shots.Length && _shots[_nextShot].Time <= time) DueScreenshots.Add(_shots[_nextShot++]);
         _due.Clear();
         if (_player.DequeueDue(time, _due) == 0) return;
         foreach (var e in _due) Apply(runtime.Input, e);

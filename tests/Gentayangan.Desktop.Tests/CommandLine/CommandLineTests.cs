@@ -37,6 +37,7 @@ public class CommandLineTests
         { ["--width", "640", "--height=480"], new Options { Width = 640, Height = 480 } },
         { ["--width", "160", "--height=4320"], new Options { Width = 160, Height = 4320 } },
         { ["--log-input"], new Options { LogInput = true } },
+        { ["--fixed-step", "--frames", "10"], new Options { FixedStep = true, Frames = 10 } },
         { ["--render-scale", "50"], new Options { RenderScale = new RenderScale(50, false) } },
         { ["--render-scale=100"], new Options { RenderScale = new RenderScale(100, false) } },
         { ["--render-scale", "auto"], new Options { RenderScale = RenderScale.Automatic } },
@@ -86,6 +87,7 @@ public class CommandLineTests
     [InlineData("option --height must be from 120 to 4320, not 4321", "--height", "4321")]
     [InlineData("option --seed needs a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("option --headless takes no value", "--headless=yes")]
+    [InlineData("option --fixed-step takes no value", "--fixed-step=1")]
     [InlineData("option --input-script needs a value", "--headless", "--input-script")]
     [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not '49'", "--render-scale", "49")]
     [InlineData("option --render-scale needs a per cent from 50 to 100 or 'auto', not '101'", "--render-scale=101")]
@@ -108,7 +110,7 @@ public class CommandLineTests
 
     public static TheoryData<string> AllOptions => new()
     {
-        "--scene", "--list-scenes", "--frames", "--screenshot", "--headless", "--seed", "--data-dir",
+        "--scene", "--list-scenes", "--frames", "--screenshot", "--headless", "--fixed-step", "--seed", "--data-dir",
         "--log-stdout", "--log-input", "--input-script", "--dump-scene", "--width", "--height", "--render-scale", "--names-url", "--help",
     };
 
@@ -132,7 +134,7 @@ public class CommandLineTests
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .ToList();
 
-        Assert.Equal(16, listed.Count);
+        Assert.Equal(17, listed.Count);
         foreach (string[] words in listed)
         {
             // "--opt PLACEHOLDER  description" takes a value; "--opt  description" does not.

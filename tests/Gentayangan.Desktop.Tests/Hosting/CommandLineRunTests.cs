@@ -30,6 +30,34 @@ public class CommandLineRunTests
         Assert.Contains("line 2", r.Stderr);
     }
 
+    [Theory]
+    [InlineData("0.5 key down W\n1.0 screenshot\n", "--headless", "line 2: expected 'TIME screenshot FILE'")]
+    // a window run checks the script's pictures can be written before it opens the window
+    [InlineData("0.5 key down W\n\n1.0 screenshot {dir}\n", "--frames=1", "line 3: screenshot: cannot write")]
+    public void A_bad_screenshot_line_exits_2_naming_the_line(string text, string mode, string message)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("in.txt"), text.Replace("{dir}", dir.Path));
+        var r = DesktopProcess.Run([mode, "--scene", "Showcase", "--input-script", dir.File("in.txt"), "--data-dir", dir.Path]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact]
+    public void Headless_a_screenshot_line_or_F12_logs_that_no_picture_can_be_taken()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("in.txt"), "0.5 screenshot shot.png\n0.6 key down F12\n0.7 key up F12\n");
+        var r = DesktopProcess.Run(["--headless", "--scene", "Showcase", "--frames", "60", "--input-script", dir.File("in.txt"),
+            "--data-dir", dir.Path]);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var log = File.ReadAllLines(dir.File("gentayangan.log"));
+        Assert.Contains(log, l => l.EndsWith("Headless: no window, so no picture can be taken for screenshot shot.png (script line 1)"));
+        Assert.Contains(log, l => l.EndsWith("Headless: no window, so no picture can be taken (F12)"));
+        Assert.False(File.Exists(dir.File("shot.png")));
+        Assert.False(Directory.Exists(dir.File("screenshots")));
+    }
+
     [Fact]
     public void Help_and_the_scene_list_print_and_exit()
     {

@@ -57,8 +57,9 @@ public class RenderScaleWindowTests
     private static PngImage Shot(TempFolder dir, string scale)
     {
         var shot = dir.File($"scale{scale}.png");
-        var r = DesktopProcess.Run(["--scene", "Game", "--seed", "3", "--frames", "60", "--render-scale", scale, "--screenshot", shot,
-            "--data-dir", dir.File($"data{scale}")], xvfb: true);
+        // a fixed step: a loaded machine would otherwise show the two runs at different moments of the HUD's motion
+        var r = DesktopProcess.Run(["--scene", "Game", "--seed", "3", "--frames", "60", "--fixed-step", "--render-scale", scale,
+            "--screenshot", shot, "--data-dir", dir.File($"data{scale}")], xvfb: true);
         Assert.True(r.ExitCode == 0, r.Output);
         return PngImage.Load(shot);
     }

@@ -91,6 +91,52 @@ public class WindowRunTests
         Assert.True(File.Exists(shot), r.Output);
     }
 
+    [XvfbFact]
+    public void Script_screenshot_lines_and_F12_write_pictures_of_their_own_frames()
+    {
+        using var dir = new TempFolder();
+        var early = dir.File("shots/early.png");
+        File.WriteAllText(dir.File("in.txt"), $"0.5 screenshot {early}\n1.0 key down F12\n1.05 key up F12\n1.5 key down F12\n1.55 key up F12\n");
+        Directory.CreateDirectory(dir.File("screenshots"));
+        File.WriteAllText(dir.File("screenshots/gentayangan-0007.png"), "an older one, kept");
+        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--fixed-step", "--frames", "120", "--input-script", dir.File("in.txt"),
+            "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+
+        var log = File.ReadAllLines(dir.File("gentayangan.log"));
+        string[] shots = [early, dir.File("screenshots/gentayangan-0008.png"), dir.File("screenshots/gentayangan-0009.png")];
+        // a fixed 1/60 s a frame: the frame that reaches 0.5 s is the 30th, 1.0 s the 60th, 1.5 s the 90th
+        foreach (var (path, frame) in shots.Zip([30, 60, 90]))
+        {
+            Assert.Contains(log, l => l.Contains($"[frame {frame}] ") && l.EndsWith($"Screenshot written to {path}"));
+            Assert.Equal((1280, 720), (PngImage.Load(path).Width, PngImage.Load(path).Height));
+        }
+        Assert.Equal("an older one, kept", File.ReadAllText(dir.File("screenshots/gentayangan-0007.png")));
+    }
+
+    [XvfbFact]
+    public void With_a_fixed_step_a_seeded_script_plays_in_the_window_as_headless()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("walk.txt"), "0.2 key down W\n0.2 key down D\n1.5 key down LeftShift\n2.5 key up D\n3.5 key up W\n");
+        string PlayerAt(string mode)
+        {
+            var dump = dir.File($"{mode}.json");
+            string[] args = ["--scene", "Game", "--seed", "3", "--frames", "240", "--input-script", dir.File("walk.txt"),
+                "--dump-scene", dump, "--data-dir", dir.File(mode)];
+            var r = DesktopProcess.Run(mode == "window" ? [.. args, "--fixed-step"] : [.. args, "--headless"], xvfb: mode == "window");
+            Assert.True(r.ExitCode == 0, r.Output);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+            var player = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Player");
+            return player.GetProperty("position").GetRawText();
+        }
+        var headless = PlayerAt("headless");
+        Assert.Equal(headless, PlayerAt("window"));
+        // it walked off the start (-59.9, ·, -6.6) first
+        var x = System.Text.Json.JsonDocument.Parse(headless).RootElement.GetProperty("x").GetDouble();
+        Assert.True(Math.Abs(x + 59.9) > 1, headless);
+    }
+
     /// <summary>The diagnostic scene drawn for three frames, as its screenshot.</summary>
     private static PngImage RenderCheckShot()
     {

@@ -40,11 +40,11 @@ public static class NagaModel
     // the glowing ridge and wing edges: the outline that keeps the dark body apart from the ground and the sky
     public static readonly Material RimGlow = Material.Glow("NagaTepi", Color.Hex("#ff8a2a"), 1.6f);
 
-    public static readonly Color Scale = Color.Hex("#463a56");
-    public static readonly Color ScaleDark = Color.Hex("#2c2236");
+    public static readonly Color Scale = Color.Hex("#584a70");
+    public static readonly Color ScaleDark = Color.Hex("#382c48");
     public static readonly Color Belly = Color.Hex("#5a3a40");
     public static readonly Color Horn = Color.Hex("#b8a890");
-    public static readonly Color Bone = Color.Hex("#3a2e3a");
+    public static readonly Color Bone = Color.Hex("#463848");
     public static readonly Color Tooth = Color.Hex("#e8e0cc");
 
     private static readonly Quaternion Back = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2); // cone +y → −z
@@ -165,8 +165,8 @@ public static class NagaModel
         .Build("NagaRahang"));
 
     private static readonly Lazy<Mesh> EyesMesh = new(() => new PartMesh()
-        .Sphere(new Vector3(-0.2f, 0.1f, 0.42f), new Vector3(0.12f, 0.08f, 0.1f), Color.White, 5, 3)
-        .Sphere(new Vector3(0.2f, 0.1f, 0.42f), new Vector3(0.12f, 0.08f, 0.1f), Color.White, 5, 3)
+        .Sphere(new Vector3(-0.2f, 0.1f, 0.42f), new Vector3(0.14f, 0.1f, 0.12f), Color.White, 5, 3)
+        .Sphere(new Vector3(0.2f, 0.1f, 0.42f), new Vector3(0.14f, 0.1f, 0.12f), Color.White, 5, 3)
         .Build("NagaMata"));
 
     private static Mesh WingBone(int side, bool outer)
