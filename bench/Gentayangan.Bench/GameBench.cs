@@ -98,6 +98,7 @@ public static class GameBench
         {
             Width = BenchOptions.Width, Height = BenchOptions.Height, RenderScale = BenchOptions.Scale,
         });
+        host.HonourFrameCapRequests = false; // the game scene asks for 60 fps; a bench measures past it
         host.FrameCap = 0;
         host.RunFrame();
         Console.WriteLine($"drawn at {BenchOptions.Describe()}");

@@ -98,6 +98,7 @@ public static class MapBench
         {
             Width = (int)Screen.X, Height = (int)Screen.Y, RenderScale = BenchOptions.Scale,
         });
+        host.HonourFrameCapRequests = false; // the game scene asks for 60 fps; a bench measures past it
         host.FrameCap = 0;
         host.RunFrame();
         // the whole town: the map over its middle, zoomed right out

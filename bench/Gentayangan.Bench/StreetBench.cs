@@ -82,6 +82,7 @@ public static class StreetBench
         {
             Width = (int)Screen.X, Height = (int)Screen.Y, RenderScale = BenchOptions.Scale,
         });
+        host.HonourFrameCapRequests = false; // the game scene asks for 60 fps; a bench measures past it
         host.FrameCap = 0;
 
         // the ghost steps to the market's west end; its camera follows and looks east along the stalls
