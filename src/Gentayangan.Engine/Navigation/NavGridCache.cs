@@ -50,6 +50,7 @@ public sealed class NavGridCache
             if (!_keyProblemLogged) Log.Write("Navigation cache: a collider has a shape the cache cannot describe; baking without it");
             _keyProblemLogged = true;
             source = NavGridSource.Baked;
+            LastFile = null;
             return NavGrid.Bake(world, min, max, settings);
         }
         if (_last is not null && _lastKey.AsSpan().SequenceEqual(key))
