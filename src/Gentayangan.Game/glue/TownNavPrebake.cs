@@ -9,7 +9,7 @@ namespace Gentayangan.Game.Glue;
 
 /// <summary>
 /// Prepares the town's walkable grid while the menu shows, so the first "Game" of a fresh data folder reads
-/// it from the navigation cache instead of baking it (and finds the town builder's code already compiled).
+/// it from the navigation cache instead of baking it (and finds the scene's build code already compiled).
 /// A worker thread builds "Game" in a headless runtime of its own (with an in-memory store: nothing of the
 /// player's is read or written) and runs the same bake through a <see cref="NavGridCache"/> over the same
 /// folder; the menu's runtime and its state are never touched there. The whole scene is built, not only the
@@ -28,6 +28,8 @@ public static class TownNavPrebake
     {
         public int Stage;
         public required Thread Thread;
+
+        public bool Active => Volatile.Read(ref Stage) is Queued or Building;
     }
 
     // what this runtime started (see GameState)
@@ -47,7 +49,7 @@ public static class TownNavPrebake
     {
         if (runtime.GetService<NavGridCache>() is not { } cache) return false;
         var state = runtime.State<PrebakeState>();
-        if (state.Pending is { Stage: Queued or Building }) return false;
+        if (state.Pending is { Active: true }) return false;
         if (IsStored(cache.Folder)) return false;
         var folder = cache.Folder;
         var log = Log.ThisThread; // a test's own log follows its worker
@@ -66,7 +68,7 @@ public static class TownNavPrebake
 
     /// <summary>True while a worker of this runtime is queued or building.</summary>
     public static bool IsRunning(Runtime runtime) =>
-        runtime.State<PrebakeState>().Pending is { Stage: Queued or Building };
+        runtime.State<PrebakeState>().Pending is { Active: true };
 
     /// <summary>
     /// Called before the town is built for play: a worker that has not begun yet is called off, one that is
