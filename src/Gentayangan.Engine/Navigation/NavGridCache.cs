@@ -31,6 +31,9 @@ public sealed class NavGridCache
 
     public string Folder { get; }
 
+    /// <summary>The file the last grid taken from the data folder or stored there lives in; null before that.</summary>
+    public string? LastFile { get; private set; }
+
     /// <summary>The file a grid with this bake key is kept in.</summary>
     internal string PathFor(ReadOnlySpan<byte> key) =>
         Path.Combine(Folder, FilePrefix + Convert.ToHexStringLower(key[..8]) + FileExtension);
@@ -47,6 +50,7 @@ public sealed class NavGridCache
             if (!_keyProblemLogged) Log.Write("Navigation cache: a collider has a shape the cache cannot describe; baking without it");
             _keyProblemLogged = true;
             source = NavGridSource.Baked;
+            LastFile = null;
             return NavGrid.Bake(world, min, max, settings);
         }
         if (_last is not null && _lastKey.AsSpan().SequenceEqual(key))
@@ -57,11 +61,14 @@ public sealed class NavGridCache
         var path = PathFor(key);
         var grid = new NavGrid(min, max, settings);
         if (TryLoad(path, key, grid))
+        {
             source = NavGridSource.File;
+            LastFile = path;
+        }
         else
         {
             grid.Build(world);
-            Save(path, key, grid);
+            LastFile = Save(path, key, grid) ? path : null;
             source = NavGridSource.Baked;
         }
         _lastKey = key;
@@ -97,7 +104,7 @@ public sealed class NavGridCache
         return false;
     }
 
-    private void Save(string path, byte[] key, NavGrid grid)
+    private bool Save(string path, byte[] key, NavGrid grid)
     {
         var temp = $"{path}.{Environment.ProcessId}.{Random.Shared.Next():x8}{TempExtension}";
         try
@@ -113,9 +120,10 @@ public sealed class NavGridCache
             if (!_saveProblemLogged)
                 Log.Write($"Navigation cache cannot be saved in {Folder} ({e.Message}); the grid is baked at every start");
             _saveProblemLogged = true;
-            return;
+            return false;
         }
         Prune();
+        return true;
     }
 
     /// <summary>Keeps the newest <see cref="KeptFiles"/> cache files and drops temporary files left by a crash.</summary>

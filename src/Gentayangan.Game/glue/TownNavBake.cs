@@ -28,6 +28,7 @@ public sealed class TownNavBake : Component
         var grid = navigation.Bake(Min, Max);
         BakeMilliseconds = watch.Elapsed.TotalMilliseconds;
         Source = navigation.LastSource;
+        TownNavPrebake.Remember(Runtime);
         Log.Write(Source switch
         {
             NavGridSource.File => $"Town navigation read from the cache in {BakeMilliseconds:0} ms ({grid})",

@@ -97,20 +97,26 @@ public sealed class NavGridCacheTests : IDisposable
         var f = World();
         var fresh = Fresh(f);
 
-        var first = ThroughCache(f, out var s1);
+        var writer = new NavGridCache(_folder);
+        Assert.Null(writer.LastFile);
+        var first = ThroughCache(f, out var s1, writer);
         Assert.Equal(NavGridSource.Baked, s1);
         // written beside and renamed: one file, no temporary left behind
-        Assert.Equal([Path.GetFileName(new NavGridCache(_folder).PathFor(Key(f)))], CacheFiles());
+        var path = writer.PathFor(Key(f));
+        Assert.Equal([Path.GetFileName(path)], CacheFiles());
+        Assert.Equal(path, writer.LastFile);
         AssertSameGrid(fresh, first);
 
         var cache = new NavGridCache(_folder); // a later start: nothing held in memory
         var read = ThroughCache(World(), out var s2, cache);
         Assert.Equal(NavGridSource.File, s2);
+        Assert.Equal(path, cache.LastFile);
         AssertSameGrid(fresh, read);
 
         var again = ThroughCache(World(), out var s3, cache); // the scene loaded again in the same run
         Assert.Equal(NavGridSource.Memory, s3);
         Assert.Same(read, again);
+        Assert.Equal(path, cache.LastFile);
         Assert.Empty(CacheLines());
     }
 
@@ -273,6 +279,7 @@ public sealed class NavGridCacheTests : IDisposable
         var b = cache.GetOrBake(two.World, Min, Max, Settings, out var s2);
 
         Assert.Equal((NavGridSource.Baked, NavGridSource.Baked), (s1, s2));
+        Assert.Null(cache.LastFile); // nothing stored to name
         AssertSameGrid(Fresh(one), a);
         AssertSameGrid(Fresh(two), b);
         var line = Assert.Single(CacheLines());

@@ -89,5 +89,6 @@ public static partial class MenuScene
             Menu = menu, Transisi = transisi, Stage = stage, Sounds = sounds, Buttons = ui.Buttons, Coins = ui.Coins,
             Batik = ui.Batik, Clouds = clouds, Lantern = lantern,
         };
+        TownNavPrebake.Start(runtime); // the first MAIN then reads the town's walkable grid from the cache
     }
 }

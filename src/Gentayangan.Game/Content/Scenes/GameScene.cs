@@ -74,6 +74,7 @@ public static partial class GameScene
         Flow.UiClick.Wire(runtime);
 
         var bank = SoundBank.Shared;
+        TownNavPrebake.WaitFor(runtime); // one town build at a time
         var town = TownBuilder.Build(scene);
         var hud = HudBuilder.Build(scene);
 
