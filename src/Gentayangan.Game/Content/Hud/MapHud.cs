@@ -10,7 +10,7 @@ namespace Gentayangan.Game.Content.Hud;
 /// <summary>The map screen's widgets, for the world's wiring.</summary>
 public sealed class MapHudParts
 {
-    /// <summary>"PETA" on the HUD, under the camera button.</summary>
+    /// <summary>"PETA" on the HUD, in the top row left of the pause button.</summary>
     public required UiButton OpenButton;
     /// <summary>The whole map screen (its own canvas over the HUD); hidden while the map is closed.</summary>
     public required GameObject Screen;
@@ -41,7 +41,7 @@ public static class MapHud
 
     public static MapHudParts Build(Scene scene, Transform hudRoot)
     {
-        var open = UiBuilder.Button(hudRoot, "TombolPeta", A.TopRight, new Vector2(-40, 196), new Vector2(150, 72), "PETA",
+        var open = UiBuilder.Button(hudRoot, "TombolPeta", A.TopRight, new Vector2(-280, 48), new Vector2(150, 72), "PETA",
             color: UiPalette.Button);
         Hint(open.Transform, "M");
 

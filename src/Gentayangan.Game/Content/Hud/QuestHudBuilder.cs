@@ -111,8 +111,8 @@ public static class QuestHudBuilder
 
     private static PanelParts Panel(Transform root)
     {
-        // the tab sits beside the camera button; it shows while a quest is active
-        var tab = PillButton(root, "TabQuest", A.TopRight, new Vector2(-152, 60), new Vector2(200, 64), "Tugas", UiPalette.Button, null);
+        // the tab ends the top row of buttons (camera, pause, map); it shows while a quest is active
+        var tab = PillButton(root, "TabQuest", A.TopRight, new Vector2(-450, 52), new Vector2(200, 64), "Tugas", UiPalette.Button, null);
         var tabIcon = UiBuilder.Image(tab.Transform, "Ikon", A.Left, new Vector2(14, 0), new Vector2(42), UiPalette.Gold, QuestIcons.Talk);
         tabIcon.RaycastTarget = false;
         tabIcon.PreserveAspect = true;
