@@ -2,6 +2,7 @@ using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.UI;
+using static Gentayangan.Game.Content.Hud.IconShapes;
 
 namespace Gentayangan.Game.Content.Hud;
 
@@ -11,7 +12,6 @@ namespace Gentayangan.Game.Content.Hud;
 /// </summary>
 public static class SkillIcons
 {
-    private const int Size = 128;
     private static readonly Lazy<Sprite> LudahIcon = new(() => Make("icon-ludah", Ludah));
     private static readonly Lazy<Sprite> KentutIcon = new(() => Make("icon-kentut", Kentut));
     private static readonly Lazy<Sprite> TeriakIcon = new(() => Make("icon-teriak", Teriak));
@@ -23,36 +23,6 @@ public static class SkillIcons
     public static Sprite Scream => TeriakIcon.Value;
     public static Sprite Crocodile => BuayaIcon.Value;
     public static Sprite Claw => CakarIcon.Value;
-
-    private static Sprite Make(string name, Func<Vector2, float> sdf)
-    {
-        var tex = new Texture(name, Size, Size);
-        const float px = 2f / Size;
-        tex.Fill((x, y) =>
-        {
-            var p = new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1);
-            return Color.White.WithAlpha(Math.Clamp(0.5f - sdf(p) / px, 0f, 1f));
-        });
-        return new Sprite(tex);
-    }
-
-    private static float Circle(Vector2 p, float x, float y, float r) => Vector2.Distance(p, new Vector2(x, y)) - r;
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float Ring(Vector2 p, Vector2 c, float r, float w, float fromDeg, float toDeg)
-    {
-        var d = p - c;
-        var a = MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;
-        var band = MathF.Abs(d.Length() - r) - w;
-        return a >= fromDeg && a <= toDeg ? band : MathF.Max(band, 0.05f);
-    }
 
     // a blob flying right with two trailing drops
     private static float Ludah(Vector2 p) =>

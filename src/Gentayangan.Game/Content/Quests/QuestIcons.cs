@@ -2,6 +2,7 @@ using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Engine.UI;
+using static Gentayangan.Game.Content.Hud.IconShapes;
 
 namespace Gentayangan.Game.Content.Quests;
 
@@ -11,7 +12,6 @@ namespace Gentayangan.Game.Content.Quests;
 /// </summary>
 public static class QuestIcons
 {
-    private const int Size = 128;
     private static readonly Lazy<Sprite> KidIcon = new(() => Make("quest-bocil", KidShape));
     private static readonly Lazy<Sprite> JarIcon = new(() => Make("quest-guci", JarShape));
     private static readonly Lazy<Sprite> BossIcon = new(() => Make("quest-bos", BossShape));
@@ -25,37 +25,6 @@ public static class QuestIcons
     public static Sprite Guard => GuardIcon.Value;
     public static Sprite Amulet => AmuletIcon.Value;
     public static Sprite Talk => TalkIcon.Value;
-
-    private static Sprite Make(string name, Func<Vector2, float> sdf)
-    {
-        var tex = new Texture(name, Size, Size);
-        const float px = 2f / Size;
-        tex.Fill((x, y) =>
-        {
-            // y runs down the picture: negative p.Y is the top
-            var p = new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1);
-            return Color.White.WithAlpha(Math.Clamp(0.5f - sdf(p) / px, 0f, 1f));
-        });
-        return new Sprite(tex);
-    }
-
-    private static float Circle(Vector2 p, float x, float y, float r) => Vector2.Distance(p, new Vector2(x, y)) - r;
-
-    private static float Box(Vector2 p, float x, float y, float hx, float hy, float r = 0f)
-    {
-        var q = Vector2.Abs(p - new Vector2(x, y)) - new Vector2(hx, hy) + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float Cut(float shape, float hole) => MathF.Max(shape, -hole);
 
     // a round head under a cap with its peak to the right, two eyes cut out
     private static float KidShape(Vector2 p)
