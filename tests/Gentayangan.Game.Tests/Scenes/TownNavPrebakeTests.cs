@@ -111,6 +111,7 @@ public sealed class TownNavPrebakeTests : IDisposable
         var menu = NewMenu(cached: false);
         menu.Runtime.SetService(new NavGridCache(_folder));
         Assert.True(TownNavPrebake.Start(menu.Runtime, _ => throw new InvalidOperationException("no town today")));
+        Finish(menu); // a worker still queued when the game is built would only be called off
         var bake = PlayDirect(menu);
         Assert.Single(_log.Lines, l => l.Contains("could not be prepared in the background (InvalidOperationException: no town today)"));
         Assert.Equal(NavGridSource.Baked, bake.Source);
