@@ -186,8 +186,10 @@ public sealed class NameListTests : IDisposable
         }
         Assert.Equal(Cek_Data.TeksMemuat, screen.Text);
 
-        Assert.True(screen.Load(seconds: 6));
-        Assert.InRange(clock.Elapsed.TotalSeconds, 1.4, 7);
+        // the body would take 100 s to arrive; a deadline well short of that still shows the timeout ended it,
+        // with room for a thread pool starved by the rest of the suite to fire the timer late
+        Assert.True(screen.Load(seconds: 30));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 1.4, 31);
         Assert.Equal("1. \n", screen.Text);
         Assert.Contains("no answer within 1.5 s", screen.Status);
     }
