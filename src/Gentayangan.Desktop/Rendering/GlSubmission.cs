@@ -125,7 +125,7 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         var texture = m.Texture is { } tex ? GpuTexture.For(tex, _textures) : _white;
         var model = GlSpace.ModelMatrix(item.LocalToWorld);
         SetCulling(!m.DoubleSided);
-        if (!Lit || !DrawDirect(mesh, r.Mesh!, m, texture, model))
+        if (!Lit || !DrawDirect(mesh, r.Mesh!, m, texture, model, item))
         {
             _material.Maps[0].Texture = texture;
             _material.Maps[0].Color = GlSpace.ToRaylib(m.Color);
@@ -140,9 +140,11 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         return mesh.Mesh.TriangleCount;
     }
 
-    private bool DrawDirect(GpuMesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material m, Texture2D texture, Matrix4x4 model)
+    private bool DrawDirect(GpuMesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material m, Texture2D texture, Matrix4x4 model,
+        in DrawItem item)
     {
-        var v = _variants.For(m, source, _lamps!.DirectionalCount);
+        var movingLampNear = source.BakedLight is not null && _lamps!.MovingLampReaches(item.Centre, item.Radius);
+        var v = _variants.For(m, source, _lamps!.DirectionalCount, movingLampNear);
         if (v.FrameStamp != _frameStamp) SendFrameUniforms(v);
         if (!ReferenceEquals(v, _current))
         {

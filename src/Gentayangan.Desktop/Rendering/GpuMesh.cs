@@ -8,8 +8,8 @@ namespace Gentayangan.Desktop.Rendering;
 /// <summary>
 /// The GPU copy of an engine mesh, kept in <see cref="EngineMesh.HostHandle"/>. Uploaded once; a changed
 /// <see cref="EngineMesh.Version"/> rewrites the buffers in place when the mesh is dynamic and the size fits,
-/// and re-uploads otherwise. Normals stay behind: the scene shader takes them from the surface, and a mesh
-/// with baked lamp light sends that light in the normal slot instead.
+/// and re-uploads otherwise. Normals mostly stay behind, as the scene shader takes them from the surface; a
+/// mesh with baked lamp light is lit per vertex, so it sends its face normals and, in the tangent slot, that light.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
@@ -92,6 +92,7 @@ internal sealed unsafe class GpuMesh
             Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices * 2)),
             Normals = mesh.BakedLight is null ? null : (float*)Raylib.MemAlloc((uint)(n * 12)),
+            Tangents = mesh.BakedLight is null ? null : (float*)Raylib.MemAlloc((uint)(n * 16)),
         };
     }
 
@@ -101,8 +102,11 @@ internal sealed unsafe class GpuMesh
         // positions and texture coordinates are plain floats on both sides
         if ((parts & MeshParts.Positions) != 0)
             mesh.Positions.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector3>(_mesh.Vertices, n));
-        if (mesh.BakedLight is { } light && _mesh.Normals != null && (parts & MeshParts.Colors) != 0)
-            light.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector3>(_mesh.Normals, n));
+        if (mesh.BakedLight is { } light && _mesh.Tangents != null && (parts & MeshParts.Colors) != 0)
+            for (var i = 0; i < n; i++)
+                ((System.Numerics.Vector4*)_mesh.Tangents)[i] = new System.Numerics.Vector4(light[i], 0f);
+        if (_mesh.Normals != null && (parts & MeshParts.Positions) != 0)
+            mesh.Normals.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector3>(_mesh.Normals, n));
         if ((parts & MeshParts.Uvs) != 0)
             mesh.Uvs.AsSpan(0, n).CopyTo(new Span<System.Numerics.Vector2>(_mesh.TexCoords, n));
         if ((parts & MeshParts.Colors) != 0)
@@ -129,8 +133,9 @@ internal sealed unsafe class GpuMesh
         // the indices stay: drawing reads them to know the mesh is indexed
         Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.TexCoords); Raylib.MemFree(_mesh.Colors);
         if (_mesh.Normals != null) Raylib.MemFree(_mesh.Normals);
+        if (_mesh.Tangents != null) Raylib.MemFree(_mesh.Tangents);
         // unloading frees what is left, and nothing of a null
-        _mesh.Vertices = null; _mesh.TexCoords = null; _mesh.Colors = null; _mesh.Normals = null;
+        _mesh.Vertices = null; _mesh.TexCoords = null; _mesh.Colors = null; _mesh.Normals = null; _mesh.Tangents = null;
     }
 
     public void Release()
@@ -141,6 +146,7 @@ internal sealed unsafe class GpuMesh
             Raylib.MemFree(_mesh.Vertices); Raylib.MemFree(_mesh.TexCoords);
             Raylib.MemFree(_mesh.Colors); Raylib.MemFree(_mesh.Indices);
             if (_mesh.Normals != null) Raylib.MemFree(_mesh.Normals);
+            if (_mesh.Tangents != null) Raylib.MemFree(_mesh.Tangents);
         }
         _mesh = default;
         _uploaded = false;

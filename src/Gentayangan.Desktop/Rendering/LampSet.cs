@@ -20,6 +20,9 @@ internal sealed class LampSet
     private readonly Vector3[] _gridLightPos = new Vector3[LitShader.MaxPoint];
     private readonly float[] _gridLightRange = new float[LitShader.MaxPoint];
     private readonly int[] _byDistance = new int[LitShader.MaxPoint];
+    // the lamps not baked into static meshes, as spheres of reach in world space
+    private Vector4[] _moving = new Vector4[8];
+    private int _movingCount;
     private readonly float[] _byDistanceSq = new float[LitShader.MaxPoint];
 
     /// <summary>xyz per directional light; slots past <see cref="DirectionalCount"/> are zero and light nothing.</summary>
@@ -69,6 +72,7 @@ internal sealed class LampSet
             _lightBaked = new bool[size];
         }
         _lightCount = 0;
+        _movingCount = 0;
         for (var i = 0; i < points.Count; i++)
         {
             var l = points[i];
@@ -79,7 +83,25 @@ internal sealed class LampSet
             _lightRange[_lightCount] = l.Range;
             _lightBaked[_lightCount] = l.Baked;
             _lightCount++;
+            if (l.Baked) continue;
+            if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
+            _moving[_movingCount++] = new Vector4(l.Transform.Position, l.Range);
         }
+    }
+
+    /// <summary>
+    /// True when a lamp that is not baked in reaches a sphere (world space): a baked mesh there still needs
+    /// the per-pixel lamp loop for it.
+    /// </summary>
+    public bool MovingLampReaches(Vector3 centre, float radius)
+    {
+        for (var i = 0; i < _movingCount; i++)
+        {
+            var l = _moving[i];
+            var reach = l.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(l.X, l.Y, l.Z), centre) < reach * reach) return true;
+        }
+        return false;
     }
 
     /// <summary>Picks the lamps for an eye at a GL-space position and builds the grid around it.</summary>

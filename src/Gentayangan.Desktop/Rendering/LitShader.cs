@@ -9,6 +9,11 @@ internal enum ShaderFeatures
     Unlit = 2,
     /// <summary>The mesh carries its static lamps' light per vertex: no per-pixel lamp loop.</summary>
     BakedLamps = 4,
+    /// <summary>
+    /// With <see cref="BakedLamps"/>: no lamp that moves reaches the mesh, so every light it takes is worked
+    /// out per corner and the pixels only interpolate a colour (and fetch a texture).
+    /// </summary>
+    VertexLit = 8,
 }
 
 /// <summary>
@@ -27,15 +32,24 @@ internal static class LitShader
     /// <summary>Lamps uploaded per frame; each pixel is lit by at most <see cref="LightGrid.PerCell"/> of them.</summary>
     public const int MaxPoint = 48;
 
-    public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m, Engine.Rendering.Mesh mesh) =>
+    /// <summary>
+    /// What a material on a mesh needs. A baked mesh is lit per corner unless a lamp that is not baked in
+    /// reaches it (<paramref name="movingLampNear"/>) or it shows both sides: a corner has one normal, the
+    /// back of a two-sided face the other.
+    /// </summary>
+    public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m, Engine.Rendering.Mesh mesh, bool movingLampNear = false) =>
         (m.Texture is null ? 0 : ShaderFeatures.Textured)
-        | (m.Unlit ? ShaderFeatures.Unlit : mesh.BakedLight is null ? 0 : ShaderFeatures.BakedLamps);
+        | (m.Unlit ? ShaderFeatures.Unlit
+            : mesh.BakedLight is null ? 0
+            : movingLampNear || m.DoubleSided ? ShaderFeatures.BakedLamps
+            : ShaderFeatures.BakedLamps | ShaderFeatures.VertexLit);
 
     private static string Defines(ShaderFeatures f, int directional) =>
         "#version 330\n"
         + (f.HasFlag(ShaderFeatures.Textured) ? "#define TEXTURED\n" : "")
         + (f.HasFlag(ShaderFeatures.Unlit) ? "#define UNLIT\n" : "")
         + (f.HasFlag(ShaderFeatures.BakedLamps) ? $"#define BAKED\n#define GRID_COLUMN {LightGrid.Size}\n" : "#define GRID_COLUMN 0\n")
+        + (f.HasFlag(ShaderFeatures.VertexLit) && f.HasFlag(ShaderFeatures.BakedLamps) ? "#define VERTEX_LIT\n" : "")
         + $"#define DIR_LIGHTS {Math.Clamp(directional, 0, MaxDirectional)}\n";
 
     public static string Vertex(ShaderFeatures f, int directional) => Defines(f, directional) + VertexBody;
@@ -52,9 +66,21 @@ internal static class LitShader
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         #ifdef BAKED
-        // the baked lamp light rides in the normal slot: normals themselves come from the surface
-        in vec3 vertexNormal;
+        // the baked lamp light rides in the tangent slot
+        in vec4 vertexTangent;
+        #ifndef VERTEX_LIT
         out vec3 fragLamps;
+        #endif
+        #endif
+        #ifdef VERTEX_LIT
+        // the face's own normal: a lit corner belongs to one face
+        in vec3 vertexNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 ambient;
+        uniform vec3 dirDirection[4];
+        uniform vec3 dirColor[4];
+        uniform vec3 fogColor;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -66,25 +92,51 @@ internal static class LitShader
         #ifndef UNLIT
         uniform vec3 viewPos;
         uniform vec2 fogRange;
+        #ifndef VERTEX_LIT
         out vec3 fragPosition;
+        #endif
+        #if !defined(VERTEX_LIT) || defined(TEXTURED)
         // fog per corner: it changes slowly over the town's triangles, and a value the pixels only interpolate
         // costs them less than a distance each
         out float fragFog;
         #endif
+        #endif
         void main()
         {
-            fragColor = vertexColor;
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord + uvOffset;
         #endif
         #ifndef UNLIT
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragFog = fogRange.y > 0.0
-                ? clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0)
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            float fog = fogRange.y > 0.0
+                ? clamp((length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0)
                 : 0.0;
+        #ifndef VERTEX_LIT
+            fragPosition = position;
         #endif
-        #ifdef BAKED
-            fragLamps = vertexNormal;
+        #if !defined(VERTEX_LIT) || defined(TEXTURED)
+            fragFog = fog;
+        #endif
+        #endif
+        #ifdef VERTEX_LIT
+            // a flat face has one light over its plane: worked out at its corners, the lamps' pools
+            // interpolated between them, the pixels are left a colour to fill in. Baked meshes are placed
+            // rigidly, so the model matrix turns normals as it turns the faces.
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            vec3 light = ambient + vertexTangent.xyz;
+            for (int i = 0; i < DIR_LIGHTS; i++)
+                light += dirColor[i] * max(dot(n, -dirDirection[i]), 0.0);
+            vec4 base = colDiffuse * vertexColor;
+        #ifdef TEXTURED
+            fragColor = vec4(base.rgb * light, base.a);
+        #else
+            fragColor = vec4(mix(base.rgb * light + emission, fogColor, fog), base.a);
+        #endif
+        #else
+            fragColor = vertexColor;
+        #endif
+        #if defined(BAKED) && !defined(VERTEX_LIT)
+            fragLamps = vertexTangent.xyz;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -96,11 +148,13 @@ internal static class LitShader
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
-        #ifndef UNLIT
+        #if !defined(UNLIT) && !defined(VERTEX_LIT)
         in vec3 fragPosition;
+        #endif
+        #if !defined(UNLIT) && (!defined(VERTEX_LIT) || defined(TEXTURED))
         in float fragFog;
         #endif
-        #ifdef BAKED
+        #if defined(BAKED) && !defined(VERTEX_LIT)
         in vec3 fragLamps;
         #endif
         uniform vec4 colDiffuse;
@@ -123,6 +177,15 @@ internal static class LitShader
         out vec4 finalColor;
         void main()
         {
+        #ifdef VERTEX_LIT
+            // lit, glowing and fogged at the corners already; a texture still shows per pixel
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fragColor.rgb * t.rgb + emission, fogColor, fragFog), fragColor.a * t.a);
+        #else
+            finalColor = fragColor;
+        #endif
+        #else
             vec4 base = colDiffuse * fragColor;
         #ifdef TEXTURED
             base *= texture(texture0, fragTexCoord);
@@ -163,6 +226,7 @@ internal static class LitShader
             }
             vec3 c = mix(base.rgb * light + emission, fogColor, fragFog);
             finalColor = vec4(c, base.a);
+        #endif
         #endif
         }
         """;

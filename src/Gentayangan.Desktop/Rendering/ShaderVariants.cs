@@ -10,15 +10,16 @@ namespace Gentayangan.Desktop.Rendering;
 internal sealed class ShaderVariants : IDisposable
 {
     private const int PerKind = LitShader.MaxDirectional + 1;
-    private readonly ShaderVariant?[] _variants = new ShaderVariant?[8 * PerKind];
-    private readonly bool[] _failed = new bool[8 * PerKind];
+    private const int Kinds = 16; // every combination of ShaderFeatures
+    private readonly ShaderVariant?[] _variants = new ShaderVariant?[Kinds * PerKind];
+    private readonly bool[] _failed = new bool[Kinds * PerKind];
 
     public ShaderVariant? Fallback { get; } = ShaderVariant.Compile(ShaderFeatures.None, LitShader.MaxDirectional);
 
     /// <summary>The program for a material under <paramref name="directionalLights"/> lights; needs the fallback.</summary>
-    public ShaderVariant For(Engine.Rendering.Material m, Engine.Rendering.Mesh mesh, int directionalLights)
+    public ShaderVariant For(Engine.Rendering.Material m, Engine.Rendering.Mesh mesh, int directionalLights, bool movingLampNear = false)
     {
-        var f = LitShader.FeaturesOf(m, mesh);
+        var f = LitShader.FeaturesOf(m, mesh, movingLampNear);
         var lights = f.HasFlag(ShaderFeatures.Unlit) ? 0 : directionalLights; // unlit programs read no lights
         var slot = (int)f * PerKind + lights;
         var v = _variants[slot];

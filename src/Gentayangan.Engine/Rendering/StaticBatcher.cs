@@ -116,7 +116,8 @@ public static class StaticBatcher
         var mesh = job.Builder.Build($"{BatchObjectPrefix} {job.Name}");
         if (bakedLamps is not null && !job.Material.Unlit)
             mesh = StaticLightBake.Bake(mesh, toWorld, bakedLamps);
-        return MeshWeld.Weld(mesh, job.Material.Texture is not null);
+        // lit corners keep their face's normal: the host lights a baked mesh per vertex
+        return MeshWeld.Weld(mesh, job.Material.Texture is not null, normals: mesh.BakedLight is not null);
     }
 
     private static int Emit(GameObject root, Mesh mesh, Job job, ref int part)

@@ -5,7 +5,8 @@ namespace Gentayangan.Engine.Rendering;
 
 /// <summary>
 /// Bakes the light of lamps that never move into a static mesh's vertices (<see cref="Mesh.BakedLight"/>),
-/// so the host shades it with an interpolated colour and no per-pixel lamp loop. Light interpolated between
+/// so the host shades it with an interpolated colour and no per-pixel lamp loop. Every corner takes its
+/// triangle's face normal, so the host can light the face per vertex as well. Light interpolated between
 /// vertices is only as fine as the mesh, so triangles a lamp reaches are first halved until no side is longer
 /// than <see cref="DefaultMaxEdge"/>; the rest stay as they are. Pure and
 /// deterministic: the same mesh and lamps give the same vertices and light. It runs once, while the town is
@@ -35,6 +36,7 @@ public static class StaticLightBake
             var a = Corner.Of(mesh, mesh.Indices[t]);
             var b = Corner.Of(mesh, mesh.Indices[t + 1]);
             var c = Corner.Of(mesh, mesh.Indices[t + 2]);
+            Flatten(ref a, ref b, ref c);
             // a lamp that misses the whole triangle gives none of its pieces anything: only the others count
             near.Clear();
             Reaching(o.World(a.Position), o.World(b.Position), o.World(c.Position), lamps, near);
@@ -46,6 +48,22 @@ public static class StaticLightBake
         {
             BakedLight = o.Light.ToArray(),
         };
+    }
+
+    /// <summary>
+    /// Gives all three corners the triangle's own normal, turned the way its corners' normals point: the
+    /// surfaces are flat-shaded, so a face takes its light (lamps here, the moon in the host) as one plane,
+    /// whatever normals the mesh it came from had. A triangle without area keeps its normals.
+    /// </summary>
+    private static void Flatten(ref Corner a, ref Corner b, ref Corner c)
+    {
+        var face = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+        if (!(face.LengthSquared() > 1e-12f)) return;
+        face = Vector3.Normalize(face);
+        if (Vector3.Dot(face, a.Normal + b.Normal + c.Normal) < 0) face = -face;
+        a = a with { Normal = face };
+        b = b with { Normal = face };
+        c = c with { Normal = face };
     }
 
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Colour, Vector2 Uv)

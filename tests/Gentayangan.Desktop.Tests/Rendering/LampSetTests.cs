@@ -112,6 +112,25 @@ public class LampSetTests
         Assert.Equal(otherNumber, CellAt(lamps.UnbakedGrid, 20, 0));
     }
 
+    [Theory]
+    [InlineData(-10f, 1f, false)] // the baked lamp reaches it, the moving one (30 m off, reach 5) does not
+    [InlineData(20f, 0.5f, true)] // under the moving lamp
+    [InlineData(14.5f, 0.6f, true)] // its reach and the sphere's overlap: 5 + 0.6 > 5.5
+    [InlineData(14.5f, 0.4f, false)]
+    [InlineData(-20f, 1f, false)]
+    public void Only_lamps_not_baked_in_count_as_reaching_a_baked_mesh(float x, float radius, bool reached)
+    {
+        var (_, world) = Scene(s =>
+        {
+            var baked = Lamp(s, new Vector3(0, 3, 0), range: 30);
+            Lamp(s, new Vector3(20, 3, 0), range: 5);
+            StaticBatcher.Combine(s.Create("empty"), bakeLights: [baked]);
+        });
+        var lamps = new LampSet();
+        lamps.Gather(world);
+        Assert.Equal(reached, lamps.MovingLampReaches(new Vector3(x, 3, 0), radius));
+    }
+
     // first lamp number of the grid cell over a GL-space ground point
     private static byte CellAt(LightGrid grid, float x, float z)
     {

@@ -17,14 +17,18 @@ public class LitShaderTests
     }
 
     [Theory]
-    [InlineData(true, false, 4)]   // a merged town mesh (BakedLamps): no per-pixel loop over its lamps
-    [InlineData(false, false, 0)]  // a kid, a pickup: lit per pixel by the grid's lamps
-    [InlineData(true, true, 2)]    // unlit takes no light at all, baked or not
-    [InlineData(false, true, 2)]
-    public void Meshes_with_baked_light_take_the_variant_without_their_lamps_and_the_rest_keep_the_lamp_loop(bool baked, bool unlit, int expected)
+    [InlineData(true, false, false, false, 12)] // a merged town mesh: lit per corner, no per-pixel light at all
+    [InlineData(true, false, true, false, 4)]   // a moving lamp reaches it: its baked light plus the loop over that lamp
+    [InlineData(true, false, false, true, 4)]   // two-sided: a corner's normal is only the front's, so per pixel
+    [InlineData(false, false, false, false, 0)] // a kid, a pickup: lit per pixel by the grid's lamps
+    [InlineData(false, false, true, true, 0)]
+    [InlineData(true, true, false, false, 2)]   // unlit takes no light at all, baked or not
+    [InlineData(false, true, true, false, 2)]
+    public void Meshes_with_baked_light_take_a_variant_without_their_lamps_and_the_rest_keep_the_lamp_loop(
+        bool baked, bool unlit, bool movingLampNear, bool doubleSided, int expected)
     {
-        var material = new Material("m", Color.White) { Unlit = unlit };
-        Assert.Equal((ShaderFeatures)expected, LitShader.FeaturesOf(material, Box(baked)));
+        var material = new Material("m", Color.White) { Unlit = unlit, DoubleSided = doubleSided };
+        Assert.Equal((ShaderFeatures)expected, LitShader.FeaturesOf(material, Box(baked), movingLampNear));
     }
 
     [Fact]

@@ -41,5 +41,11 @@ public class MeshWeldTests
         Assert.Equal(16, welded.VertexCount); // 8 corners a box; the boxes share no colour
         var textured = MeshWeld.Weld(TwoBoxes(), textured: true);
         Assert.True(textured.VertexCount > 16); // faces meeting at a corner keep their own texture coordinates
+        // a host that lights corners: each of a box's 8 corners stays apart for its three faces
+        var lit = MeshWeld.Weld(TwoBoxes(), textured: false, normals: true);
+        Assert.Equal(48, lit.VertexCount);
+        var source = TwoBoxes();
+        for (var i = 0; i < source.IndexCount; i++)
+            Assert.Equal(source.Normals[source.Indices[i]], lit.Normals[lit.Indices[i]]);
     }
 }

@@ -121,6 +121,27 @@ public class StaticLightBakeTests
     }
 
     [Fact]
+    public void Every_corner_takes_its_faces_own_outward_normal_whatever_the_mesh_had()
+    {
+        // a sphere's corners carry smooth normals; the host lights each face as one plane
+        var sphere = Primitives.Get(PrimitiveShape.Sphere);
+        var baked = StaticLightBake.Bake(sphere, Matrix4x4.CreateScale(3f), [new(new Vector3(0, 6, 0), Warm, 8)]);
+
+        for (var i = 0; i < baked.IndexCount; i += 3)
+        {
+            var (a, b, c) = (baked.Indices[i], baked.Indices[i + 1], baked.Indices[i + 2]);
+            var face = Vector3.Cross(baked.Positions[b] - baked.Positions[a], baked.Positions[c] - baked.Positions[a]);
+            if (face.LengthSquared() < 1e-12f) continue;
+            var n = baked.Normals[a];
+            Assert.Equal(n, baked.Normals[b]);
+            Assert.Equal(n, baked.Normals[c]);
+            Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(face), n)) > 0.9999f, "not the face's normal");
+            var centre = (baked.Positions[a] + baked.Positions[b] + baked.Positions[c]) / 3f;
+            Assert.True(Vector3.Dot(n, centre) > 0, "turned inward");
+        }
+    }
+
+    [Fact]
     public void Baked_light_needs_one_value_per_vertex()
     {
         var g = Ground();

@@ -51,9 +51,12 @@ internal sealed class StreetScene
             var a = i * MathF.Tau / StreetLife.Plans.Length;
             return new TownSpot(p.Name, new Vector3(MathF.Sin(a) * 40f, 0, MathF.Cos(a) * 40f));
         }).ToList();
+        var root = s.Create("kota");
         return new TownLayout
         {
-            Root = s.Create("kota"),
+            Root = root,
+            Geometry = root,
+            Lamps = root,
             CameraStartYaw = 0,
             Checkpoints = [],
             QuestGivers = [],

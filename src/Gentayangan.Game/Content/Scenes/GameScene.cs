@@ -75,7 +75,8 @@ public static partial class GameScene
 
         var bank = SoundBank.Shared;
         TownNavPrebake.WaitFor(runtime); // one town build at a time
-        var town = TownBuilder.Build(scene);
+        // merged once the fire pit's lamp stands, so its light is baked in with the street lamps'
+        var town = TownBuilder.Build(scene, batch: false);
         var hud = HudBuilder.Build(scene);
 
         var system = scene.Create("Sistem");
@@ -101,7 +102,10 @@ public static partial class GameScene
         var props = scene.Create("Props");
         BuildPickups(scene, props, town, bank);
         BuildHazards(scene, props, town, bank);
-        StaticBatcher.Combine(props);
+        // none of these lamps moves or changes: baked, they cost the town's pixels no lamp loop
+        var propLamps = props.GetComponentsInChildren<PointLight>();
+        TownBuilder.Batch(town, propLamps);
+        StaticBatcher.Combine(props, bakeLights: propLamps.Concat(town.Lamps.GetComponentsInChildren<PointLight>()));
 
         scene.Create("Iklan").AddComponent<Iklan>();
         var transisi = TransitionBuilder.Build(scene);

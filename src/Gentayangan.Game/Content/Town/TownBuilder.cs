@@ -35,7 +35,11 @@ public static partial class TownBuilder
         }
     }
 
-    public static TownLayout Build(Scene scene)
+    /// <summary>
+    /// Builds the town. With <paramref name="batch"/> false its geometry is left unmerged for the caller to
+    /// merge with <see cref="Batch"/>, once it has placed the other lamps that never move.
+    /// </summary>
+    public static TownLayout Build(Scene scene, bool batch = true)
     {
         var kit = new TownKit();
         var c = new Ctx { Kit = kit };
@@ -67,12 +71,12 @@ public static partial class TownBuilder
         }
         Moon(scene, root.Transform);
         TownColliders.Build(scene, root.Transform, kit.Boxes);
-        // the lamps never move: their light goes into the town's vertices once
-        StaticBatcher.Combine(geometry, bakeLights: lights.GetComponentsInChildren<PointLight>());
 
-        return new TownLayout
+        var layout = new TownLayout
         {
             Root = root,
+            Geometry = geometry,
+            Lamps = lights,
             CameraStartYaw = 90f,
             Checkpoints =
             [
@@ -132,6 +136,19 @@ public static partial class TownBuilder
             Renderers = kit.RendererCount,
             Lights = c.LampLights.Count,
         };
+        if (batch) Batch(layout);
+        return layout;
+    }
+
+    /// <summary>
+    /// Merges the town's geometry. The lamps never move: their light, and that of <paramref name="moreLamps"/>
+    /// (lights placed by the game that never move nor change either), goes into its vertices once.
+    /// </summary>
+    public static void Batch(TownLayout town, IEnumerable<PointLight>? moreLamps = null)
+    {
+        var lamps = town.Lamps.GetComponentsInChildren<PointLight>().ToList();
+        if (moreLamps is not null) lamps.AddRange(moreLamps);
+        StaticBatcher.Combine(town.Geometry, bakeLights: lamps);
     }
 
     private static Dictionary<TownSurface, Material> Materials() => new()

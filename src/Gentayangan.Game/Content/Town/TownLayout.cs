@@ -16,6 +16,10 @@ public sealed record TownLayout
     public static readonly Vector3 FallResetPoint = SarvokDevKontrol3D.FallResetPoint;
 
     public required GameObject Root { get; init; }
+    /// <summary>The town's static geometry (merged into batches once built).</summary>
+    public required GameObject Geometry { get; init; }
+    /// <summary>Holds the street lamps' point lights.</summary>
+    public required GameObject Lamps { get; init; }
     public Vector3 StartPoint => FallResetPoint;
 
     /// <summary>Camera yaw at start (degrees): from the square down the market street, toward +x.</summary>
