@@ -10,7 +10,9 @@ namespace Gentayangan.Showcase;
 /// Below it two plates tilted 45 degrees, the left one toward the sun and the right one away from it: the
 /// left one must show brighter, or the lit faces' normals point the wrong way. A second, blue light shines
 /// straight onto the right plate only (and grazes the left one), so a renderer that adds up fewer lights than
-/// the scene has shows that plate grey.
+/// the scene has shows that plate grey. Above the bar two more plates turned to the sun are merged static
+/// meshes with a lamp baked in over each; a faint lamp that is not baked in reaches only the right one, so the
+/// left is lit per corner and the right per pixel: the two must show the same colour.
 /// </summary>
 public static class RenderCheckScene
 {
@@ -19,6 +21,8 @@ public static class RenderCheckScene
     public static readonly Color FillColor = new(0, 0, 1);
     /// <summary>World centres of the plate tilted toward the sun and of the one tilted away.</summary>
     public static readonly Vector3 TowardSunPlate = new(-4, 0.6f, -3.5f), AwayFromSunPlate = new(4, 0.6f, -3.5f);
+    /// <summary>World centres of the baked plates lit per corner and per pixel.</summary>
+    public static readonly Vector3 BakedPerCornerPlate = new(-4, 0.6f, 3.5f), BakedPerPixelPlate = new(4, 0.6f, 3.5f);
 
     public static void Build(Scene s)
     {
@@ -33,7 +37,9 @@ public static class RenderCheckScene
         sun.Transform.LocalRotation = sunRotation;
         var toSun = -Vector3.Transform(Vector3.UnitZ, sunRotation);
         var level = Vector3.Normalize(new Vector3(toSun.X, 0, toSun.Z));
-        Plate(s, "TowardSun", TowardSunPlate, Vector3.Normalize(Vector3.UnitY + level));
+        var toward = Vector3.Normalize(Vector3.UnitY + level);
+        Plate(s, "TowardSun", TowardSunPlate, toward);
+        BakedPlates(s, toward);
         var away = Vector3.Normalize(Vector3.UnitY - level);
         Plate(s, "AwayFromSun", AwayFromSunPlate, away);
         var fill = s.Create("Fill");
@@ -53,12 +59,37 @@ public static class RenderCheckScene
         marker.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = new Material("Marker", MarkerColor) { Unlit = true }; });
     }
 
-    private static void Plate(Scene s, string name, Vector3 centre, Vector3 normal)
+    private static void BakedPlates(Scene s, Vector3 normal)
+    {
+        var baked = s.Create("Baked");
+        var lamps = new List<PointLight>();
+        foreach (var (name, centre) in new[] { ("PerCorner", BakedPerCornerPlate), ("PerPixel", BakedPerPixelPlate) })
+        {
+            Plate(s, name, centre, normal, baked.Transform).GetComponent<MeshRenderer>()!.Static = true;
+            lamps.Add(s.Create($"{name}Lamp", localPosition: centre + normal * 1.2f).AddComponent<PointLight>(l =>
+            {
+                l.Color = Color.Hex("#ffc080");
+                l.Range = 4f;
+                l.Intensity = 0.7f;
+            }));
+        }
+        // small cells keep the plates in meshes of their own
+        StaticBatcher.Combine(baked, cellSize: 2f, bakeLights: lamps);
+        // too faint to show, it only makes the right plate take the per-pixel lamp loop
+        s.Create("FaintLamp", localPosition: BakedPerPixelPlate + normal * 0.5f).AddComponent<PointLight>(l =>
+        {
+            l.Range = 1f;
+            l.Intensity = 0.001f;
+        });
+    }
+
+    private static GameObject Plate(Scene s, string name, Vector3 centre, Vector3 normal, Transform? parent = null)
     {
         var along = Vector3.Cross(normal, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)));
-        var plate = s.Create(name, localPosition: centre);
+        var plate = s.Create(name, parent, centre);
         plate.Transform.LocalRotation = MathUtil.LookRotation(along, normal);
         plate.Transform.LocalScale = new Vector3(2f, 0.1f, 2f);
         plate.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = Material.Lit(name, Color.Hex("#a0a0a0")); });
+        return plate;
     }
 }

@@ -78,6 +78,23 @@ public class WindowRunTests
     }
 
     [XvfbFact]
+    public void A_baked_mesh_lit_per_corner_shows_the_colour_it_shows_lit_per_pixel()
+    {
+        var png = RenderCheckShot();
+        var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
+        (byte R, byte G, byte B) At(System.Numerics.Vector3 at) =>
+            png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
+        var perCorner = At(Showcase.RenderCheckScene.BakedPerCornerPlate);
+        var perPixel = At(Showcase.RenderCheckScene.BakedPerPixelPlate);
+        var unbaked = At(Showcase.RenderCheckScene.TowardSunPlate);
+        Assert.True(Math.Abs(perCorner.R - perPixel.R) <= 3 && Math.Abs(perCorner.G - perPixel.G) <= 3 && Math.Abs(perCorner.B - perPixel.B) <= 3,
+            $"per corner {perCorner}, per pixel {perPixel}");
+        // the same plate without a lamp: the moon alone; the baked lamp adds its warm light on top
+        Assert.True(perCorner.R > unbaked.R + 15 && perCorner.R - unbaked.R > perCorner.B - unbaked.B,
+            $"baked {perCorner} against the moon alone {unbaked}");
+    }
+
+    [XvfbFact]
     public void A_window_run_steps_exactly_the_frames_asked_for_though_each_step_overlaps_the_frame_before()
     {
         using var dir = new TempFolder();
