@@ -148,8 +148,8 @@ public class TownTests
         // the lamps never move: their light is baked into every lit merged mesh, and they are marked so
         Assert.All(lights, l => Assert.True(l.Baked));
         Assert.All(renderers, r => Assert.Equal(!r.Material!.Unlit, r.Mesh!.BakedLight is not null));
-        // about one mesh per material kind and 40 m cell of the ~280 m map: far fewer than the objects
-        Assert.InRange(renderers.Count, 3, 150);
+        // about one mesh per material kind and 30 m chunk of the ~280 m map: far fewer than the objects
+        Assert.InRange(renderers.Count, 3, 250);
         Assert.True(scene.Environment.Stars);
         Assert.InRange(scene.Environment.FogStart, 40f, 80f);
         Assert.InRange(scene.Environment.FogEnd, 120f, 200f);
