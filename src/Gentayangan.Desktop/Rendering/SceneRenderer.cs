@@ -123,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera.ClearColor is { } clear) Raylib.ClearBackground(GlSpace.ToRaylib(clear));
         else
         {
-            Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon));
+            Raylib.ClearBackground(GlSpace.ToRaylib(SkyPainter.BelowHorizon(camera, env)));
             _sky.Draw(camera, env, width, height, runtime.Time.UnscaledTime);
         }
 

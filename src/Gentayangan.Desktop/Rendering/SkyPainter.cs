@@ -9,7 +9,7 @@ namespace Gentayangan.Desktop.Rendering;
 /// <summary>
 /// Paints the sky behind the scene: a vertical gradient from the horizon colour up to the top colour that
 /// follows the camera's pitch, and fixed stars when the scene asks for them. Expects the target cleared to
-/// the horizon colour.
+/// <see cref="BelowHorizon"/>.
 /// </summary>
 internal sealed class SkyPainter
 {
@@ -32,6 +32,13 @@ internal sealed class SkyPainter
         }
     }
 
+    /// <summary>
+    /// What shows below the horizon where nothing is drawn: the fog's colour under a fogged camera, as the
+    /// meshes left out for lying past the fog's end would have shown; the sky's horizon colour otherwise.
+    /// </summary>
+    public static Engine.Color BelowHorizon(Camera camera, SceneEnvironment env) =>
+        camera.Fog && env.FogEnd > 0 && env.FogEnd > env.FogStart ? env.FogColor : env.SkyHorizon;
+
     public void Draw(Camera camera, SceneEnvironment env, int width, int height, double time)
     {
         var size = new Vector2(width, height);
@@ -42,9 +49,9 @@ internal sealed class SkyPainter
         // the sky is opaque: without blending the software rasteriser writes the pixels instead of mixing them
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (horizon <= 0 || horizon >= height)
+        if (horizon >= height)
             Raylib.DrawRectangleGradientV(0, 0, width, height, GlSpace.ToRaylib(top), GlSpace.ToRaylib(bottom));
-        else // below the horizon the clear has already painted the horizon colour
+        else if (horizon > 0) // below the horizon the clear has already painted it
             Raylib.DrawRectangleGradientV(0, 0, width, (int)horizon, GlSpace.ToRaylib(top), horizonColour);
         if (env.Stars) DrawStars(camera, width, height, time);
         Rlgl.DrawRenderBatchActive();
