@@ -20,6 +20,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["worldbits"] = ("the small world behaviours: followers, facing signs, spinners, drifting movers and filling markers", WorldBitsBench.Run),
     ["shops"] = ("each shop panel open and idle, headless: frame cost and bytes allocated per frame, idle and with the coins changing", ShopsBench.Run),
     ["map"] = ("the Game scene's checkpoints, map and small behaviours: headless frame cost and allocations, map closed and open; the map drawn over the whole town (xvfb-run)", MapBench.Run),
+    ["memory"] = ("peak resident memory of drawn runs of the game: \"Game\" directly, the menu then MAIN on a first and a second start (xvfb-run)", MemoryBench.Run),
     ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };
 

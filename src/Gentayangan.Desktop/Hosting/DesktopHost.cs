@@ -44,6 +44,9 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     private readonly HostRequestApplier _hostRequests;
     // pictures asked for (script lines, F12) of the state stepped last, taken when it is drawn
     private readonly List<string> _shotsDue = new(2);
+    // the scene stepped last: once a new one is drawn, what its build and upload left behind is given back
+    private Scene? _builtScene;
+    private bool _releaseDue, _drawnSinceBuilt;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
@@ -184,7 +187,19 @@ public sealed class DesktopHost : IDisposable, IHostWindow
             script.BeforeFrame(_runtime, dt);
             foreach (var shot in script.DueScreenshots) _shotsDue.Add(shot.Path);
         }
+        // the first frame of a new scene uploads its meshes and batches: that garbage goes too
+        if (_releaseDue && _drawnSinceBuilt)
+        {
+            _releaseDue = false;
+            BuildGarbage.Release();
+        }
         _runtime.Step(dt);
+        if (!ReferenceEquals(_builtScene, _runtime.ActiveScene))
+        {
+            _builtScene = _runtime.ActiveScene;
+            _releaseDue = true;
+            _drawnSinceBuilt = false;
+        }
         if (_runtime.Input.GetKeyDown(ScreenshotKey) && NumberedScreenshot.Next(_settings.DataFolder) is { } numbered)
             _shotsDue.Add(numbered);
         _hostRequests.Apply(_runtime.Host);
@@ -207,6 +222,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         // before the next step runs and asks for its own
         foreach (var path in _shotsDue) Capture(path);
         _shotsDue.Clear();
+        _drawnSinceBuilt = true;
         FrameEnd.Overlapped(meanwhile);
     }
 
