@@ -14,11 +14,15 @@ internal static partial class BuildGarbage
 {
     private static bool _trimMissing;
 
-    /// <summary>Collects and returns the free memory; the milliseconds it took.</summary>
-    public static double Release()
+    /// <summary>
+    /// Collects and returns the free memory; the milliseconds it took. <paramref name="afterCollect"/> runs
+    /// between the collection and the trim, to free native copies of what the collection took.
+    /// </summary>
+    public static double Release(Action? afterCollect = null)
     {
         var start = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        afterCollect?.Invoke();
         TrimNativeHeap();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

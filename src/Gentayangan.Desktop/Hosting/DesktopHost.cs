@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     // the scene stepped last: once a new one is drawn, what its build and upload left behind is given back
     private Scene? _builtScene;
     private bool _releaseDue, _drawnSinceBuilt;
+    private readonly Action _releaseUploads;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
     public List<IOverlayRenderer> Overlays { get; } = new();
@@ -92,6 +93,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         _hostRequests = new HostRequestApplier(this);
         runtime.Host.ReportFullscreen(IsFullscreen);
         _renderer = new SceneRenderer { Scale = settings.RenderScale.Percent / 100f };
+        _releaseUploads = ReleaseUploads;
         if (settings.RenderScale.Auto) _scaler = new RenderScaler();
         Log.Write($"3D render scale: {(_scaler is null ? $"{settings.RenderScale.Percent}%" : "automatic")}");
         AlsaMessages.Route();
@@ -178,6 +180,12 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         return !last;
     }
 
+    private void ReleaseUploads()
+    {
+        var freed = _renderer.ReleaseUnused();
+        if (freed > 0) Log.Write($"Renderer: freed {freed} uploads the last scene left behind");
+    }
+
     private void StepNext()
     {
         var dt = _frames == 0 || _settings.FixedStep ? HeadlessRun.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
@@ -191,7 +199,8 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         if (_releaseDue && _drawnSinceBuilt)
         {
             _releaseDue = false;
-            BuildGarbage.Release();
+            // the scene before it is gone by now: its uploaded meshes, textures and targets go too
+            BuildGarbage.Release(_releaseUploads);
         }
         _runtime.Step(dt);
         if (!ReferenceEquals(_builtScene, _runtime.ActiveScene))

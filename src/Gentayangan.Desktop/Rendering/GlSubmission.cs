@@ -194,6 +194,31 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         _cullingOn = on;
     }
 
+    /// <summary>
+    /// Frees the GPU copies of meshes and textures the engine no longer holds (a scene left behind, once the
+    /// collector has taken it); returns how many. Without this every restart of a scene would keep the last
+    /// one's buffers.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        var freed = 0;
+        for (var i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (!_meshes[i].Orphaned) continue;
+            _meshes[i].Release();
+            _meshes.RemoveAt(i);
+            freed++;
+        }
+        for (var i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].Orphaned) continue;
+            _textures[i].Release();
+            _textures.RemoveAt(i);
+            freed++;
+        }
+        return freed;
+    }
+
     public void Dispose()
     {
         foreach (var m in _meshes) m.Release();

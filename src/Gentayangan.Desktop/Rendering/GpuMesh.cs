@@ -22,6 +22,11 @@ internal sealed unsafe class GpuMesh
     private int _indexCapacity;
     private bool _uploaded;
     private bool _tooBig;
+    // weak: a scene's meshes go with the scene, and their GPU copies with them (see GlSubmission.ReleaseUnused)
+    private WeakReference<EngineMesh>? _owner;
+
+    /// <summary>True once the engine mesh this copies has been collected.</summary>
+    public bool Orphaned => _owner is not null && !_owner.TryGetTarget(out _);
 
     public Raylib_cs.Mesh Mesh => _mesh;
     public bool CanDraw => _uploaded && _mesh.TriangleCount > 0;
@@ -31,7 +36,7 @@ internal sealed unsafe class GpuMesh
     {
         if (mesh.HostHandle is not GpuMesh gpu)
         {
-            gpu = new GpuMesh();
+            gpu = new GpuMesh { _owner = new WeakReference<EngineMesh>(mesh) };
             mesh.HostHandle = gpu;
             owned.Add(gpu);
         }

@@ -8,6 +8,10 @@ internal sealed unsafe class GpuTexture
 {
     private Texture2D _texture;
     private int _version = -1;
+    private WeakReference<EngineTexture>? _owner;
+
+    /// <summary>True once the engine texture this copies has been collected.</summary>
+    public bool Orphaned => _owner is not null && !_owner.TryGetTarget(out _);
 
     public Texture2D Texture => _texture;
 
@@ -15,7 +19,7 @@ internal sealed unsafe class GpuTexture
     {
         if (texture.HostHandle is not GpuTexture gpu)
         {
-            gpu = new GpuTexture();
+            gpu = new GpuTexture { _owner = new WeakReference<EngineTexture>(texture) };
             texture.HostHandle = gpu;
             owned.Add(gpu);
         }

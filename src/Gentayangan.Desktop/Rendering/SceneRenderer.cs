@@ -20,7 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly LampSet _lamps = new();
     private readonly SkyPainter _sky = new();
-    private readonly List<RenderTexture2D> _targets = new();
+    // camera targets with the engine texture they stand for (weak: it goes with its scene)
+    private readonly List<(WeakReference<RenderTexture> Owner, RenderTexture2D Target)> _targets = new();
 
     /// <summary>Meshes drawn and skipped by the view test in the last frame (all cameras).</summary>
     public int DrawnLastFrame => _gl.Drawn;
@@ -112,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
         if (target.HostHandle is RenderTexture2D known) return known;
         var made = Raylib.LoadRenderTexture(target.Width, target.Height);
         target.HostHandle = made;
-        _targets.Add(made);
+        _targets.Add((new WeakReference<RenderTexture>(target), made));
         return made;
     }
 
@@ -146,9 +147,26 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Frees what was uploaded for meshes, textures and camera targets the engine has let go of; call after
+    /// a collection, once a scene has been replaced. Returns how many were freed.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        var freed = _gl.ReleaseUnused();
+        for (var i = _targets.Count - 1; i >= 0; i--)
+        {
+            if (_targets[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadRenderTexture(_targets[i].Target);
+            _targets.RemoveAt(i);
+            freed++;
+        }
+        return freed;
+    }
+
     public void Dispose()
     {
-        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t.Target);
         _targets.Clear();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _scaled = default;
