@@ -18,7 +18,7 @@ namespace Gentayangan.Bench;
 /// <summary>
 /// The full "Game" scene: the headless cost of one simulated frame (mean over 1,000 frames after warm-up),
 /// then, with a display, the drawn frame cost (wall and CPU over all threads) at the chosen window size and
-/// 3D render scale, with the whole town in view and from the player's own camera.
+/// 3D render scale, with the whole town in view and from the player's own camera, and the HUD's share of it.
 /// </summary>
 public static class GameBench
 {
@@ -110,6 +110,17 @@ public static class GameBench
         host.Overlays.Clear();
         Measure("player camera, no HUD", host);
         host.Overlays.AddRange(overlays);
+        var hud = host.Overlays.OfType<UiRenderer>().First();
+        hud.CacheStill = false;
+        Measure("player camera, HUD drawn as it is every frame (for comparison)", host);
+        hud.CacheStill = true;
+        // the HUD's own cost, apart from the 3D and its noise
+        camera.Enabled = false;
+        Measure("no 3D, HUD only (for comparison)", host);
+        host.Overlays.Clear();
+        Measure("no 3D, no HUD (for comparison)", host);
+        host.Overlays.AddRange(overlays);
+        camera.Enabled = true;
         var lights = runtime.ActiveScene.FindComponents<PointLight>().ToList();
         foreach (var l in lights) l.Enabled = false;
         Measure($"player camera, {lights.Count} point lights off (for comparison)", host);

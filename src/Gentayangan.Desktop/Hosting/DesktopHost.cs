@@ -224,6 +224,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _ui.BeforeScene(); // the HUD's read-back, while the rasteriser is idle
         Raylib.BeginDrawing();
         _renderer.Render(_runtime, width, height);
         foreach (var overlay in Overlays) overlay.Draw(_runtime, width, height);

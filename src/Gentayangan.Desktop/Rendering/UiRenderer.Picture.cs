@@ -14,6 +14,13 @@ public sealed partial class UiRenderer
 
     private RenderTexture2D _picture;
     private bool _pictureValid;
+    // the cover comes from the picture's own pixels, not from the graphics' bounds
+    private bool _coverFromPixels;
+    // times the current picture was copied
+    private int _copies;
+    // copies of a picture before its pixels are read for the exact cover: a HUD that changes every few frames
+    // keeps the cover from the bounds and never pays for the read
+    private const int CopiesBeforeReadBack = 8;
     private ulong _pictureSignature, _lastSignature;
     private int _stillFrames;
     // frames alike in a row before a picture is taken: one costs what drawing the HUD twice costs
@@ -24,7 +31,9 @@ public sealed partial class UiRenderer
     /// A HUD that stays the same from one frame to the next is drawn once into a picture of the window, and
     /// from then on only the tiles it covers are copied from it: on a software rasteriser every HUD pixel
     /// costs a texture read and a blend per layer (ring, button, icon, outlined label), the copy one read
-    /// and one blend. A HUD that changes every frame draws as it is, at no extra cost. On by default.
+    /// and one blend. Once the picture has served a few frames its pixels are read back, and from then on
+    /// clear tiles are not copied at all and opaque ones without a blend. A HUD that changes every frame
+    /// draws as it is, at no extra cost. On by default.
     /// </summary>
     public bool CacheStill { get; set; } = true;
 
@@ -47,8 +56,19 @@ public sealed partial class UiRenderer
             _pictureSignature = signature;
         }
         CopyPicture();
+        _copies++;
         PictureFrames++;
         return true;
+    }
+
+    /// <summary>
+    /// Reads the HUD's picture back for the exact cover once it has been copied a few times. Called at the start
+    /// of a frame, before the scene: the rasteriser then has nothing in flight, while a read in the middle of a
+    /// frame would wait for all of its 3D so far.
+    /// </summary>
+    public void BeforeScene()
+    {
+        if (_pictureValid && !_coverFromPixels && _copies >= CopiesBeforeReadBack) CoverFromPixels();
     }
 
     private bool TakePicture(IReadOnlyList<UiGraphic> list, int width, int height)
@@ -87,19 +107,86 @@ public sealed partial class UiRenderer
             _cover.Mark(b.X - CoverMargin, b.Y - CoverMargin, b.Width + 2 * CoverMargin, b.Height + 2 * CoverMargin);
         }
         _cover.Finish();
+        _coverFromPixels = false;
+        _copies = 0;
         return true;
+    }
+
+    /// <summary>Works the cover out from the picture's pixels: only tiles that hold some of the HUD, opaque ones apart.</summary>
+    private unsafe void CoverFromPixels()
+    {
+        _coverFromPixels = true; // tried once per picture, whatever comes of it
+        var image = Raylib.LoadImageFromTexture(_picture.Texture);
+        if (image.Data == null) return; // the cover from the bounds stays
+        try
+        {
+            var (w, h) = (_picture.Texture.Width, _picture.Texture.Height);
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == w && image.Height == h)
+                // GL reads rows from the bottom up
+                _cover.MarkPixels(new ReadOnlySpan<byte>(image.Data, w * h * 4), w, h, bottomUp: true);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void CopyPicture()
     {
-        var tex = _picture.Texture;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest(); // as the scene leaves it; the copy has no depth to test
+        var shader = CopyShader();
+        if (shader is { } s) Raylib.BeginShaderMode(s);
+        // fully covered: the picture's pixels replace the scene's, and a blend would read them for nothing
+        if (_cover.OpaqueRects.Count > 0)
+        {
+            Rlgl.DisableColorBlend();
+            DrawRects(_cover.OpaqueRects);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var r in _cover.Rects)
+        DrawRects(_cover.Rects);
+        Raylib.EndBlendMode();
+        if (shader is not null) Raylib.EndShaderMode();
+    }
+
+    // the texel as it is: raylib's own shader multiplies it by two white colours, which the software
+    // rasteriser pays for at every pixel (a quarter of the copy's cost)
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    private Shader _copyShader;
+    private bool _copyShaderTried;
+
+    /// <summary>The copy's shader; null where the driver refuses it (raylib's own then copies, at the same result).</summary>
+    private Shader? CopyShader()
+    {
+        if (!_copyShaderTried)
+        {
+            _copyShaderTried = true;
+            var shader = Raylib.LoadShaderFromMemory(null, CopyFragment);
+            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) _copyShader = shader;
+            else Log.Write("UI: the HUD's copy shader did not compile; its picture is copied with raylib's own");
+        }
+        return _copyShader.Id != 0 ? _copyShader : null;
+    }
+
+    private void DrawRects(IReadOnlyList<PixelRect> rects)
+    {
+        var tex = _picture.Texture;
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
             // render textures are stored bottom-up: the rows of r sit at height - bottom, flipped
             Raylib.DrawTexturePro(tex, new Rectangle(r.X, tex.Height - r.Bottom, r.Width, -r.Height),
                 new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        }
     }
 
     // the HUD draws without a depth test: its picture needs no depth buffer (a window's worth of memory)
@@ -134,6 +221,13 @@ public sealed partial class UiRenderer
         var reach = MathF.Max(MathF.Max(Vector2.Distance(p, rect.Min), Vector2.Distance(p, new Vector2(rect.Right, rect.Y))),
             MathF.Max(Vector2.Distance(p, new Vector2(rect.X, rect.Bottom)), Vector2.Distance(p, new Vector2(rect.Right, rect.Bottom))));
         return new PixelRect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
+    }
+
+    private void ReleaseCopyShader()
+    {
+        if (_copyShader.Id != 0) Raylib.UnloadShader(_copyShader);
+        _copyShader = default;
+        _copyShaderTried = false;
     }
 
     private void ReleasePicture()

@@ -131,4 +131,101 @@ public class UiPictureTests
 
         Assert.Equal(new PixelRect(64, 64, 128, 320), Assert.Single(cover.Rects));
     }
+
+    // A picture, top row first: areas filled with one RGBA value each, later ones over earlier ones.
+    public sealed record Picture(int Width, int Height, (PixelRect Area, uint Rgba)[] Fills)
+    {
+        public byte[] Bytes(bool bottomUp)
+        {
+            var pixels = new uint[Width * Height];
+            foreach (var (a, rgba) in Fills)
+                for (var y = (int)a.Y; y < (int)a.Bottom; y++)
+                    for (var x = (int)a.X; x < (int)a.Right; x++)
+                        pixels[(bottomUp ? Height - 1 - y : y) * Width + x] = rgba;
+            // R, G, B, A in memory, as GL reads them back
+            var bytes = new byte[pixels.Length * 4];
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                bytes[i * 4] = (byte)(pixels[i] >> 24);
+                bytes[i * 4 + 1] = (byte)(pixels[i] >> 16);
+                bytes[i * 4 + 2] = (byte)(pixels[i] >> 8);
+                bytes[i * 4 + 3] = (byte)pixels[i];
+            }
+            return bytes;
+        }
+    }
+
+    private const uint Solid = 0x203040FF, Faint = 0x00000001, Glow = 0x10101000, HalfSolid = 0x808080FE;
+
+    public static TheoryData<string, Picture, bool, PixelRect[], PixelRect[]> PixelCases => new()
+    {
+        { "nothing drawn", new(64, 48, []), true, [], [] },
+        { "one opaque tile", new(64, 48, [(new(16, 16, 16, 16), Solid)]), true, [], [new(16, 16, 16, 16)] },
+        { "the faintest pixel", new(64, 48, [(new(40, 5, 1, 1), Faint)]), true, [new(32, 0, 16, 16)], [] },
+        // colour with no coverage still adds to the scene under a premultiplied copy
+        { "colour without alpha", new(64, 48, [(new(0, 47, 1, 1), Glow)]), true, [new(0, 32, 16, 16)], [] },
+        { "an opaque tile but one pixel", new(64, 48, [(new(0, 0, 16, 16), Solid), (new(15, 15, 1, 1), HalfSolid)]), true, [new(0, 0, 16, 16)], [] },
+        // rows as stored: the first row read back is the bottom of the screen
+        { "the bottom row", new(64, 48, [(new(0, 47, 64, 1), Solid)]), true, [new(0, 32, 64, 16)], [] },
+        { "the bottom row, stored top-down", new(64, 48, [(new(0, 47, 64, 1), Solid)]), false, [new(0, 32, 64, 16)], [] },
+        { "tiles cut by the edge", new(40, 20, [(new(32, 16, 8, 4), Solid), (new(39, 0, 1, 1), Faint)]), true, [new(32, 0, 8, 16)], [new(32, 16, 8, 4)] },
+        { "a panel with a soft rim", new(96, 64, [(new(10, 10, 70, 44), HalfSolid), (new(16, 16, 48, 32), Solid)]), true,
+            [new(0, 0, 80, 16), new(0, 16, 16, 32), new(64, 16, 16, 32), new(0, 48, 80, 16)], [new(16, 16, 48, 32)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PixelCases))]
+    public void The_picture_s_pixels_leave_clear_tiles_out_and_tell_opaque_ones_apart(string what, Picture picture, bool bottomUp,
+        PixelRect[] blended, PixelRect[] opaque)
+    {
+        var cover = new UiCover();
+        cover.MarkPixels(picture.Bytes(bottomUp), picture.Width, picture.Height, bottomUp);
+
+        Assert.True(blended.ToHashSet().SetEquals(cover.Rects), $"{what}: blended {string.Join(", ", cover.Rects)}");
+        Assert.True(opaque.ToHashSet().SetEquals(cover.OpaqueRects), $"{what}: opaque {string.Join(", ", cover.OpaqueRects)}");
+    }
+
+    [Fact]
+    public void Every_drawn_pixel_is_copied_once_and_an_opaque_rect_holds_only_opaque_pixels()
+    {
+        // a HUD-like mess: panels, soft edges, specks, at sizes off the tile grid
+        var rng = new Random(7);
+        var fills = new List<(PixelRect, uint)>();
+        for (var i = 0; i < 60; i++)
+        {
+            var w = rng.Next(1, 90);
+            var h = rng.Next(1, 70);
+            var rgba = rng.Next(3) switch { 0 => Solid, 1 => HalfSolid, _ => (uint)rng.Next(1, 256) };
+            fills.Add((new PixelRect(rng.Next(0, 300 - w), rng.Next(0, 200 - h), w, h), rgba));
+        }
+        var picture = new Picture(300, 200, fills.ToArray());
+        var bytes = picture.Bytes(bottomUp: true);
+        var cover = new UiCover();
+        cover.MarkPixels(bytes, 300, 200, bottomUp: true);
+
+        uint At(int x, int y) => BitConverter.ToUInt32(bytes, ((199 - y) * 300 + x) * 4);
+        var all = cover.Rects.Concat(cover.OpaqueRects).ToList();
+        for (var y = 0; y < 200; y++)
+            for (var x = 0; x < 300; x++)
+            {
+                var holders = all.Count(r => x >= r.X && x < r.Right && y >= r.Y && y < r.Bottom);
+                // a clear pixel may share a tile with drawn ones
+                Assert.True(At(x, y) != 0 ? holders == 1 : holders <= 1, $"pixel ({x}, {y}) is in {holders} rects");
+            }
+        foreach (var r in cover.OpaqueRects)
+            for (var y = (int)r.Y; y < (int)r.Bottom; y++)
+                for (var x = (int)r.X; x < (int)r.Right; x++)
+                    Assert.True(At(x, y) >> 24 == 0xFF, $"pixel ({x}, {y}) of opaque {r} is see-through");
+        // and not a clear tile among them
+        foreach (var r in all)
+            for (var ty = (int)r.Y; ty < (int)r.Bottom; ty += UiCover.PixelTile)
+                for (var tx = (int)r.X; tx < (int)r.Right; tx += UiCover.PixelTile)
+                {
+                    var any = false;
+                    for (var y = ty; y < Math.Min(ty + UiCover.PixelTile, 200); y++)
+                        for (var x = tx; x < Math.Min(tx + UiCover.PixelTile, 300); x++)
+                            any |= At(x, y) != 0;
+                    Assert.True(any, $"the clear tile at ({tx}, {ty}) is copied");
+                }
+    }
 }
