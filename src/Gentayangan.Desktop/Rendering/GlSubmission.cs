@@ -143,7 +143,7 @@ internal sealed unsafe partial class GlSubmission : IDisposable
     private bool DrawDirect(GpuMesh mesh, Engine.Rendering.Mesh source, Engine.Rendering.Material m, Texture2D texture, Matrix4x4 model,
         in DrawItem item)
     {
-        var movingLampNear = source.BakedLight is not null && _lamps!.MovingLampReaches(item.Centre, item.Radius);
+        var movingLampNear = source.HasBakedLight && _lamps!.MovingLampReaches(item.Centre, item.Radius);
         var v = _variants.For(m, source, _lamps!.DirectionalCount, movingLampNear);
         if (v.FrameStamp != _frameStamp) SendFrameUniforms(v);
         if (!ReferenceEquals(v, _current))

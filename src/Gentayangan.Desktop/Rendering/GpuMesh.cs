@@ -47,6 +47,13 @@ internal sealed unsafe class GpuMesh
     private void Sync(EngineMesh mesh)
     {
         if (_version == mesh.Version || _tooBig) return;
+        if (mesh.ArraysDropped)
+        {
+            // uploaded once by another copy that is gone: nothing is left to upload from
+            _tooBig = true;
+            Log.Write($"Renderer: mesh '{mesh.Name}' has no arrays left to upload; it is not drawn");
+            return;
+        }
         var changed = mesh.ChangedSince(_version);
         _version = mesh.Version;
         if (mesh.Positions.Length > MaxVertices)
@@ -73,6 +80,7 @@ internal sealed unsafe class GpuMesh
         Raylib.UploadMesh(ref _mesh, mesh.IsDynamic);
         // a mesh that never changes in place needs no copy of its own beside the driver's and the engine's
         if (!mesh.IsDynamic) FreeCpuCopy();
+        if (mesh.HostMayDropArrays && !mesh.IsDynamic) mesh.DropArrays();
         SetCounts(mesh);
         _uploaded = true;
     }

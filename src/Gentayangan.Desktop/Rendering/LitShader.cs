@@ -40,7 +40,7 @@ internal static class LitShader
     public static ShaderFeatures FeaturesOf(Engine.Rendering.Material m, Engine.Rendering.Mesh mesh, bool movingLampNear = false) =>
         (m.Texture is null ? 0 : ShaderFeatures.Textured)
         | (m.Unlit ? ShaderFeatures.Unlit
-            : mesh.BakedLight is null ? 0
+            : !mesh.HasBakedLight ? 0
             : movingLampNear || m.DoubleSided ? ShaderFeatures.BakedLamps
             : ShaderFeatures.BakedLamps | ShaderFeatures.VertexLit);
 

@@ -59,9 +59,31 @@ public sealed class Mesh
             if (value is not null && value.Length != Positions.Length)
                 throw new ArgumentException("baked light needs one value per vertex");
             _bakedLight = value;
+            HasBakedLight = value is not null;
         }
     }
-    private readonly Vector3[]? _bakedLight;
+    private Vector3[]? _bakedLight;
+
+    /// <summary>True when the mesh carries <see cref="BakedLight"/> (still true once its arrays are dropped).</summary>
+    public bool HasBakedLight { get; private set; }
+
+    /// <summary>
+    /// Nothing reads this mesh's arrays again once a host holds its own copy (a merged static batch): the
+    /// host may then <see cref="DropArrays"/> to keep one copy of the town rather than two.
+    /// </summary>
+    public bool HostMayDropArrays { get; set; }
+
+    /// <summary>True once <see cref="DropArrays"/> ran: the counts and bounds stay, the arrays are empty.</summary>
+    public bool ArraysDropped { get; private set; }
+
+    /// <summary>Lets the vertex and index arrays go; the counts, bounds and version stay as they were.</summary>
+    public void DropArrays()
+    {
+        if (IsDynamic) throw new InvalidOperationException($"mesh '{Name}' is rewritten in place and needs its arrays");
+        Positions = []; Normals = []; Colors = []; Uvs = []; Indices = [];
+        _bakedLight = null;
+        ArraysDropped = true;
+    }
 
     /// <summary>Slot for the host's GPU copy.</summary>
     public object? HostHandle { get; set; }
@@ -76,6 +98,7 @@ public sealed class Mesh
     /// </summary>
     public void MarkChanged(int vertexCount = -1, int indexCount = -1, bool recalcBounds = true, MeshParts changed = MeshParts.All)
     {
+        if (ArraysDropped) throw new InvalidOperationException($"mesh '{Name}' has dropped its arrays");
         var vertices = vertexCount < 0 ? Positions.Length : Math.Min(vertexCount, Positions.Length);
         var indices = indexCount < 0 ? Indices.Length : Math.Min(indexCount, Indices.Length);
         if (vertices != VertexCount || indices != IndexCount) changed = MeshParts.All;

@@ -127,6 +127,8 @@ public static class StaticBatcher
         // cutting lit triangles can take a mesh past the index limit again
         foreach (var piece in Pieces(mesh))
         {
+            // the host's copy is the one drawn; nothing reads a merged mesh again
+            piece.HostMayDropArrays = true;
             var label = $"{BatchObjectPrefix} {name} {part++}";
             var child = new GameObject(label) { Layer = root.Layer };
             child.Transform.SetParent(root.Transform, keepWorldPose: false);

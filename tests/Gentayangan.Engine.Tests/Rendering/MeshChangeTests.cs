@@ -29,6 +29,29 @@ public class MeshChangeTests
         Assert.Equal(MeshParts.All, Quad().ChangedSince(version));
 
     [Fact]
+    public void A_dropped_mesh_keeps_what_drawing_it_reads_and_refuses_to_be_rewritten()
+    {
+        var source = Quad();
+        var mesh = new Mesh("lit", source.Positions, source.Normals, source.Colors, source.Uvs, source.Indices) { BakedLight = new Vector3[4] };
+        var (version, min, max) = (mesh.Version, mesh.BoundsMin, mesh.BoundsMax);
+
+        mesh.DropArrays();
+
+        Assert.True(mesh.ArraysDropped);
+        Assert.Empty(mesh.Positions);
+        Assert.Empty(mesh.Indices);
+        Assert.Null(mesh.BakedLight);
+        // what the host's copy and the view test go by stays
+        Assert.Equal((4, 6, version, min, max), (mesh.VertexCount, mesh.IndexCount, mesh.Version, mesh.BoundsMin, mesh.BoundsMax));
+        Assert.True(mesh.HasBakedLight);
+        Assert.Throws<InvalidOperationException>(() => mesh.MarkChanged());
+
+        var dynamic = new Mesh("d", source.Positions, source.Normals, source.Colors, source.Uvs, source.Indices) { IsDynamic = true };
+        Assert.Throws<InvalidOperationException>(dynamic.DropArrays);
+        Assert.NotEmpty(dynamic.Positions);
+    }
+
+    [Fact]
     public void New_counts_mean_every_array_changed()
     {
         var mesh = Quad();

@@ -37,6 +37,7 @@ public class StaticBatcherTests
 
         var batch = Assert.Single(Batches(root));
         var mesh = batch.Mesh!;
+        Assert.True(mesh.HostMayDropArrays); // nothing reads a merged mesh again once the host has it
         Assert.Equal(16, mesh.VertexCount); // untextured: each box's corners are joined across its faces
         Assert.Equal(Color.White, batch.Material!.Color);
         Assert.Contains(new Vector3(10.5f, 0.5f, 0.5f), mesh.Positions);
