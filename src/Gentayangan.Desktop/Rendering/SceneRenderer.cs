@@ -121,10 +121,10 @@ public sealed class SceneRenderer : IDisposable
     {
         if (width <= 0 || height <= 0) return;
         var aspect = (float)width / height;
-        if (camera.ClearColor is { } clear) Raylib.ClearBackground(GlSpace.ToRaylib(clear));
+        if (camera.ClearColor is { } clear) ClearTo(GlSpace.ToRaylib(clear));
         else
         {
-            Raylib.ClearBackground(GlSpace.ToRaylib(SkyPainter.BelowHorizon(camera, env)));
+            ClearTo(GlSpace.ToRaylib(SkyPainter.BelowHorizon(camera, env)));
             _sky.Draw(camera, env, width, height, runtime.Time.UnscaledTime);
         }
 
@@ -162,6 +162,11 @@ public sealed class SceneRenderer : IDisposable
             freed++;
         }
         return freed;
+    }
+
+    private static void ClearTo(Raylib_cs.Color colour)
+    {
+        if (!GlClear.All(colour)) Raylib.ClearBackground(colour);
     }
 
     public void Dispose()
