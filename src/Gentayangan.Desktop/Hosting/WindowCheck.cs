@@ -68,12 +68,9 @@ internal static unsafe class WindowCheck
 
     private static string? CurrentGlVersion()
     {
-        foreach (var library in new[] { "libGL.so.1", "libOpenGL.so.0", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-        {
-            if (!NativeLibrary.TryLoad(library, out var gl) || !NativeLibrary.TryGetExport(gl, "glGetString", out var get)) continue;
-            var text = ((delegate* unmanaged<int, byte*>)get)(GlVersion);
-            return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
-        }
-        return null;
+        var get = Rendering.GlExport.Find("glGetString");
+        if (get == 0) return null;
+        var text = ((delegate* unmanaged<int, byte*>)get)(GlVersion);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Gentayangan.Desktop.Rendering;
 
 /// <summary>
@@ -11,10 +9,7 @@ namespace Gentayangan.Desktop.Rendering;
 internal static unsafe class GlClear
 {
     private const uint ColourDepthStencil = 0x4000 | 0x0100 | 0x0400;
-    private static readonly string[] Libraries =
-        ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
-    private static readonly delegate* unmanaged<uint, void> Clear = Resolve();
+    private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)GlExport.Find("glClear");
 
     /// <summary>Clears everything to <paramref name="colour"/>; false when glClear is not available.</summary>
     public static bool All(Raylib_cs.Color colour)
@@ -23,13 +18,5 @@ internal static unsafe class GlClear
         Raylib_cs.Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
         Clear(ColourDepthStencil);
         return true;
-    }
-
-    private static delegate* unmanaged<uint, void> Resolve()
-    {
-        foreach (var name in Libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var address))
-                return (delegate* unmanaged<uint, void>)address;
-        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Gentayangan.Engine.Services;
 
 namespace Gentayangan.Desktop.Rendering;
@@ -11,9 +10,6 @@ namespace Gentayangan.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly string[] Libraries =
-        ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
     private static readonly delegate* unmanaged<void> Flush = Resolve();
 
     public static bool Available => Flush != null;
@@ -25,9 +21,8 @@ internal static unsafe class GlFlush
 
     private static delegate* unmanaged<void> Resolve()
     {
-        foreach (var name in Libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
-                return (delegate* unmanaged<void>)address;
+        var address = GlExport.Find("glFlush");
+        if (address != 0) return (delegate* unmanaged<void>)address;
         Log.Write("Renderer: glFlush was not found; each frame goes to the rasteriser at the buffer swap only");
         return null;
     }
