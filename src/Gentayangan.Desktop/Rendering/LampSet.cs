@@ -20,9 +20,6 @@ internal sealed class LampSet
     private readonly Vector3[] _gridLightPos = new Vector3[LitShader.MaxPoint];
     private readonly float[] _gridLightRange = new float[LitShader.MaxPoint];
     private readonly int[] _byDistance = new int[LitShader.MaxPoint];
-    // the lamps not baked into static meshes, as spheres of reach in world space
-    private Vector4[] _moving = new Vector4[8];
-    private int _movingCount;
     private readonly float[] _byDistanceSq = new float[LitShader.MaxPoint];
 
     /// <summary>xyz per directional light; slots past <see cref="DirectionalCount"/> are zero and light nothing.</summary>
@@ -72,7 +69,6 @@ internal sealed class LampSet
             _lightBaked = new bool[size];
         }
         _lightCount = 0;
-        _movingCount = 0;
         for (var i = 0; i < points.Count; i++)
         {
             var l = points[i];
@@ -83,9 +79,6 @@ internal sealed class LampSet
             _lightRange[_lightCount] = l.Range;
             _lightBaked[_lightCount] = l.Baked;
             _lightCount++;
-            if (l.Baked) continue;
-            if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
-            _moving[_movingCount++] = new Vector4(l.Transform.Position, l.Range);
         }
     }
 
@@ -95,11 +88,11 @@ internal sealed class LampSet
     /// </summary>
     public bool MovingLampReaches(Vector3 centre, float radius)
     {
-        for (var i = 0; i < _movingCount; i++)
+        for (var i = 0; i < _lightCount; i++)
         {
-            var l = _moving[i];
-            var reach = l.W + radius;
-            if (Vector3.DistanceSquared(new Vector3(l.X, l.Y, l.Z), centre) < reach * reach) return true;
+            if (_lightBaked[i]) continue;
+            var reach = _lightRange[i] + radius;
+            if (Vector3.DistanceSquared(_lightPos[i], centre) < reach * reach) return true;
         }
         return false;
     }

@@ -103,9 +103,8 @@ public static partial class GameScene
         BuildPickups(scene, props, town, bank);
         BuildHazards(scene, props, town, bank);
         // none of these lamps moves or changes: baked, they cost the town's pixels no lamp loop
-        var propLamps = props.GetComponentsInChildren<PointLight>();
-        TownBuilder.Batch(town, propLamps);
-        StaticBatcher.Combine(props, bakeLights: propLamps.Concat(town.Lamps.GetComponentsInChildren<PointLight>()));
+        var lamps = TownBuilder.Batch(town, props.GetComponentsInChildren<PointLight>());
+        StaticBatcher.Combine(props, bakeLights: lamps);
 
         scene.Create("Iklan").AddComponent<Iklan>();
         var transisi = TransitionBuilder.Build(scene);

@@ -142,13 +142,15 @@ public static partial class TownBuilder
 
     /// <summary>
     /// Merges the town's geometry. The lamps never move: their light, and that of <paramref name="moreLamps"/>
-    /// (lights placed by the game that never move nor change either), goes into its vertices once.
+    /// (lights placed by the game that never move nor change either), goes into its vertices once. Returns
+    /// every lamp baked in, for other static meshes that stand under the same lamps.
     /// </summary>
-    public static void Batch(TownLayout town, IEnumerable<PointLight>? moreLamps = null)
+    public static IReadOnlyList<PointLight> Batch(TownLayout town, IEnumerable<PointLight>? moreLamps = null)
     {
-        var lamps = town.Lamps.GetComponentsInChildren<PointLight>().ToList();
+        var lamps = town.Lamps.GetComponentsInChildren<PointLight>();
         if (moreLamps is not null) lamps.AddRange(moreLamps);
         StaticBatcher.Combine(town.Geometry, bakeLights: lamps);
+        return lamps;
     }
 
     private static Dictionary<TownSurface, Material> Materials() => new()
