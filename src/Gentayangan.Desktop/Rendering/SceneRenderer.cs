@@ -89,8 +89,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(picture);
         DrawCamera(runtime, world, env, main, w, h);
         Raylib.EndTextureMode();
-        // copied as it is: what transparent things left in the alpha channel must not let the old screen through
         Rlgl.DrawRenderBatchActive();
+        if (GlBlit.ToWindow(picture.Id, w, h, width, height)) return;
+        // copied as it is: what transparent things left in the alpha channel must not let the old screen through
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);

@@ -12,7 +12,7 @@ public class RenderScaleWindowTests
     private static readonly (int X, int Y, int W, int H) HudText = (72, 30, 280, 24), Town = (300, 150, 500, 180);
 
     [XvfbFact]
-    public void At_half_scale_the_window_picture_keeps_its_size_and_a_sharp_hud_over_a_softer_scene()
+    public void At_half_scale_the_window_picture_keeps_its_size_and_a_sharp_hud_over_a_coarser_scene()
     {
         using var dir = new TempFolder();
         var full = Shot(dir, "100");
@@ -28,7 +28,11 @@ public class RenderScaleWindowTests
         var (fullMean, halfMean) = (Mean(full, Town), Mean(half, Town));
         Assert.True(Math.Abs(fullMean - halfMean) < 12, $"the town's mean brightness moved from {fullMean:F1} to {halfMean:F1}");
         var (fullEdges, halfEdges) = (Edges(full, Town), Edges(half, Town));
-        Assert.True(halfEdges < 0.8 * fullEdges, $"the half-scale town is not softer: edges {halfEdges:F0} against {fullEdges:F0}");
+        Assert.True(halfEdges < 0.8 * fullEdges, $"the half-scale town is not coarser: edges {halfEdges:F0} against {fullEdges:F0}");
+        // enlarged pixel for pixel: each scene pixel covers a 2 x 2 block of the window
+        var (fullBlocks, halfBlocks) = (UniformBlocks(full, Town), UniformBlocks(half, Town));
+        Assert.True(halfBlocks > 0.97, $"only {halfBlocks:P1} of the half-scale town's 2 x 2 blocks are one colour (full scale: {fullBlocks:P1})");
+        Assert.True(fullBlocks < 0.9, $"the full-scale town is made of 2 x 2 blocks ({fullBlocks:P1}): it was not drawn at full size");
     }
 
     [XvfbFact]
@@ -86,6 +90,20 @@ public class RenderScaleWindowTests
                 sum += p.R + p.G + p.B;
             }
         return sum / (3.0 * r.W * r.H);
+    }
+
+    // share of the 2 x 2 blocks on even rows and columns whose four pixels are the same colour
+    private static double UniformBlocks(PngImage png, (int X, int Y, int W, int H) r)
+    {
+        int uniform = 0, blocks = 0;
+        for (var y = r.Y & ~1; y + 1 < r.Y + r.H; y += 2)
+            for (var x = r.X & ~1; x + 1 < r.X + r.W; x += 2)
+            {
+                var p = png[x, y];
+                blocks++;
+                if (p == png[x + 1, y] && p == png[x, y + 1] && p == png[x + 1, y + 1]) uniform++;
+            }
+        return (double)uniform / blocks;
     }
 
     // squared steps to the right and downward neighbours: a stretched picture spreads each step over more pixels
