@@ -41,6 +41,20 @@ public sealed class CombinedMeshRenderer : Component
     private List<MeshRenderer> _found = new();
     private bool _regroup;
 
+    /// <summary>
+    /// Past this distance from the main camera the parts draw their <see cref="MeshRenderer.FarMesh"/>: a few
+    /// pixels of character need no round head, and every triangle costs a software rasteriser its setup
+    /// (0: always the full meshes).
+    /// </summary>
+    public float FarDistance;
+
+    // a metre either side of the line, so a character pacing along it does not swap meshes every frame
+    private const float FarMargin = 1f;
+    private bool _far;
+
+    /// <summary>Whether the parts drew their far meshes last frame.</summary>
+    public bool ShowsFar => _far;
+
     /// <summary>How many meshes the parts are drawn as (for tests and counters).</summary>
     public int MeshCount => _groups.Count;
 
@@ -77,6 +91,7 @@ public sealed class CombinedMeshRenderer : Component
         var world = Runtime.GetSystem<RenderWorld>();
         if (!world.HostDraws) return; // nobody looks: keep the parts' meshes as they were
         var normals = world.HostReadsNormals;
+        _far = Far(world.MainCamera);
         Matrix4x4.Invert(Transform.LocalToWorld, out var toRoot);
         foreach (var g in _groups)
         {
@@ -90,7 +105,8 @@ public sealed class CombinedMeshRenderer : Component
             {
                 var m = g.Members[j];
                 ref var last = ref g.Last[j];
-                if (!m.IsActiveAndEnabled || m.IsDestroyed || m.Mesh is not { } src || m.Material is not { } mat
+                var src = _far && m.FarMesh is { } coarse ? coarse : m.Mesh;
+                if (!m.IsActiveAndEnabled || m.IsDestroyed || src is null || m.Material is not { } mat
                     || !Fits(g, src, mat, v, i))
                 {
                     shifted |= last.Used;
@@ -136,6 +152,13 @@ public sealed class CombinedMeshRenderer : Component
         }
     }
 
+    private bool Far(Camera? camera)
+    {
+        if (FarDistance <= 0 || camera is null) return false;
+        var edge = MathF.Max(0, _far ? FarDistance - FarMargin : FarDistance + FarMargin);
+        return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > edge * edge;
+    }
+
     /// <summary>Whether a part still belongs in its group and fits its arrays; if not, the parts are sorted again next frame.</summary>
     private bool Fits(Group g, Mesh src, Material mat, int v, int i)
     {
@@ -167,7 +190,9 @@ public sealed class CombinedMeshRenderer : Component
             if (r.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)) continue;
             var kind = Kind.Of(r.Material);
             sizes.TryGetValue(kind, out var s);
-            sizes[kind] = (s.Vertices + r.Mesh.VertexCount, s.Indices + r.Mesh.IndexCount);
+            var far = r.FarMesh;
+            sizes[kind] = (s.Vertices + Math.Max(r.Mesh.VertexCount, far?.VertexCount ?? 0),
+                s.Indices + Math.Max(r.Mesh.IndexCount, far?.IndexCount ?? 0));
         }
         foreach (var r in _found)
         {

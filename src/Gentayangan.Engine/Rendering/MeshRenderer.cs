@@ -7,6 +7,13 @@ public sealed class MeshRenderer : Component
     public Material? Material;
 
     /// <summary>
+    /// A coarser mesh of the same part, no larger than <see cref="Mesh"/>, that a <see cref="CombinedMeshRenderer"/>
+    /// above draws instead while it stands past its <see cref="CombinedMeshRenderer.FarDistance"/> (null: always
+    /// the full mesh).
+    /// </summary>
+    public Mesh? FarMesh;
+
+    /// <summary>
     /// Material slots after <see cref="Material"/>, which is slot 0. The whole mesh is drawn again with each
     /// filled slot, over the earlier passes (a face or a pattern over a body); an empty slot draws nothing.
     /// </summary>

@@ -162,4 +162,33 @@ public class CombinedMeshRendererTests
         // the turned arm's top corner stands 0.5 * sqrt 2 above its centre
         Assert.Contains(lit.Positions.Take(lit.VertexCount), p => MathF.Abs(p.Y - MathF.Sqrt(0.5f)) < 1e-4f);
     }
+    [Fact]
+    public void Past_its_far_distance_a_character_draws_its_parts_far_meshes_with_a_margin_against_flicker()
+    {
+        var (rt, root, arm, _) = Character();
+        var plane = Primitives.Get(PrimitiveShape.Plane);
+        var body = root.Transform.Find("body")!.GameObject.GetComponent<MeshRenderer>()!;
+        body.FarMesh = plane;
+        arm.FarMesh = plane;
+        var combiner = root.GetComponent<CombinedMeshRenderer>()!;
+        combiner.FarDistance = 20;
+        var eye = rt.ActiveScene.Create("eye").AddComponent<Camera>();
+        rt.Step(1f / 60f);
+        var lit = Combined(root).Single(r => r.Material!.Emission == Color.Black).Mesh!;
+        var box = Primitives.Get(PrimitiveShape.Box).VertexCount;
+
+        // the kid stands at x = 10: the camera walks away along -x and back
+        foreach (var (x, far) in new[] { (0f, false), (-11f, false), (-11.5f, true), (-9.5f, true), (-8.5f, false), (-30f, true) })
+        {
+            eye.Transform.Position = new Vector3(x, 0, 0);
+            rt.Step(1f / 60f);
+            Assert.Equal(far, combiner.ShowsFar);
+            Assert.Equal(far ? 2 * plane.VertexCount : 2 * box, lit.VertexCount);
+        }
+        // a copy keeps the coarse parts
+        var copy = rt.Instantiate(root);
+        rt.Step(1f / 60f);
+        Assert.Same(plane, copy.Transform.Find("arm")!.GameObject.GetComponent<MeshRenderer>()!.FarMesh);
+        Assert.True(copy.GetComponent<CombinedMeshRenderer>()!.ShowsFar);
+    }
 }

@@ -43,11 +43,12 @@ public static class KidModels
     public static KidRig Build(GameObject kid, KidLook look)
     {
         var shirt = look.Shirt;
-        var body = Part(kid, "Body", new Vector3(0, HipHeight, 0), Torso(look), Surface);
-        var head = Part(body, "Head", HeadPivot, HeadMesh(look), Surface);
+        var stick = look.Type == MusuhBocil.DataTipe.Pemukul;
+        var body = Far(Part(kid, "Body", new Vector3(0, HipHeight, 0), Torso(look, coarse: false), Surface), Torso(look, coarse: true));
+        var head = Far(Part(body, "Head", HeadPivot, HeadMesh(look, coarse: false), Surface), HeadMesh(look, coarse: true));
 
-        var armL = Part(body, "ArmL", ShoulderL, ArmMesh(shirt, stick: false), Surface);
-        var armR = Part(body, "ArmR", ShoulderR, ArmMesh(shirt, look.Type == MusuhBocil.DataTipe.Pemukul), Surface);
+        var armL = Far(Part(body, "ArmL", ShoulderL, ArmMesh(shirt, stick: false, coarse: false), Surface), ArmMesh(shirt, stick: false, coarse: true));
+        var armR = Far(Part(body, "ArmR", ShoulderR, ArmMesh(shirt, stick, coarse: false), Surface), ArmMesh(shirt, stick, coarse: true));
         var handR = armR.CreateChild("HandR", new Vector3(0, -0.42f, 0));
         GameObject? tip = null;
         if (look.Type == MusuhBocil.DataTipe.Pemukul) tip = handR.CreateChild("UjungTongkat", new Vector3(0, -0.05f, 0.62f));
@@ -65,7 +66,18 @@ public static class KidModels
         return new KidRig(kid, body, head, armL, armR, legL, legR, handR, footR, tip, amulet);
     }
 
-    private static Mesh Torso(KidLook look)
+    /// <summary>Past this distance from the camera a kid draws its coarse parts: some 40 pixels tall at 1280 x 720.</summary>
+    public const float FarDistance = 20f;
+
+    // a part with nothing round to take facets from keeps its one mesh
+    private static GameObject Far(GameObject part, Mesh coarse)
+    {
+        var r = part.GetComponent<MeshRenderer>()!;
+        if (coarse.IndexCount < r.Mesh!.IndexCount) r.FarMesh = coarse;
+        return part;
+    }
+
+    private static Mesh Torso(KidLook look, bool coarse)
     {
         var m = new PartMesh()
             .Box(new Vector3(0, 0.26f, 0), new Vector3(0.44f, 0.44f, 0.27f), look.Shirt)
@@ -81,50 +93,54 @@ public static class KidModels
         if (look.Bottom == KidBottom.Sarong)
         {
             // checked sarong from the waist to the shins, wider at the hem
-            m.Lathe(new Vector3(0, 0, 0), [(-0.45f, 0.26f), (-0.2f, 0.25f), (0.06f, 0.23f)], 8, look.BottomColor,
+            m.Lathe(new Vector3(0, 0, 0), [(-0.45f, 0.26f), (-0.2f, 0.25f), (0.06f, 0.23f)], coarse ? 6 : 8, look.BottomColor,
                 squashZ: 0.75f, banding: 0.25f);
             m.Box(new Vector3(0, 0.05f, 0.17f), new Vector3(0.12f, 0.08f, 0.05f), look.BottomColor * 0.75f); // the fold
         }
         else m.Box(new Vector3(0, -0.02f, 0), new Vector3(0.46f, 0.2f, 0.29f), look.BottomColor);
-        return m.Build("BocilBadan");
+        return m.Build(coarse ? "BocilBadanJauh" : "BocilBadan");
     }
 
     // Kids fill the streets by the dozen and are rebuilt every frame they move, so their round parts get
-    // few facets: a head of 8 x 6 still reads round at the 40 to 200 pixels a kid is tall on screen.
-    private const int HeadSegments = 8, HeadRings = 6;
+    // few facets: a head of 8 x 6 still reads round at the 40 to 200 pixels a kid is tall on screen, and
+    // one of 6 x 4 at the fewer pixels past the far distance, where the ears are a pixel and go.
+    private const int HeadSegments = 8, HeadRings = 6, FarHeadSegments = 6, FarHeadRings = 4;
 
-    private static Mesh HeadMesh(KidLook look)
+    private static Mesh HeadMesh(KidLook look, bool coarse)
     {
+        var (segments, rings) = coarse ? (FarHeadSegments, FarHeadRings) : (HeadSegments, HeadRings);
+        var (eyeSegments, eyeRings) = coarse ? (4, 2) : (5, 3);
         var m = new PartMesh()
             .Box(new Vector3(0, 0.03f, 0), new Vector3(0.12f, 0.08f, 0.12f), Skin) // neck
-            .Sphere(new Vector3(0, 0.24f, 0), new Vector3(0.22f, 0.23f, 0.21f), Skin, HeadSegments, HeadRings)
-            .Sphere(new Vector3(-0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, 5, 3)
-            .Sphere(new Vector3(0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, 5, 3)
-            .Sphere(new Vector3(-0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 4, 3)
-            .Sphere(new Vector3(0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 4, 3);
+            .Sphere(new Vector3(0, 0.24f, 0), new Vector3(0.22f, 0.23f, 0.21f), Skin, segments, rings)
+            .Sphere(new Vector3(-0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, eyeSegments, eyeRings)
+            .Sphere(new Vector3(0.075f, 0.26f, 0.19f), new Vector3(0.035f, 0.045f, 0.02f), EyeDark, eyeSegments, eyeRings);
+        if (!coarse)
+            m.Sphere(new Vector3(-0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 4, 3)
+             .Sphere(new Vector3(0.21f, 0.23f, 0), new Vector3(0.04f, 0.06f, 0.04f), SkinDark, 4, 3);
         if (look.Cap is { } cap)
         {
-            m.Sphere(new Vector3(0, 0.34f, -0.01f), new Vector3(0.235f, 0.15f, 0.23f), cap, HeadSegments, HeadRings)
+            m.Sphere(new Vector3(0, 0.34f, -0.01f), new Vector3(0.235f, 0.15f, 0.23f), cap, segments, rings)
              .Box(new Vector3(0, 0.36f, 0.24f), new Vector3(0.3f, 0.035f, 0.2f), cap * 0.85f);
         }
         else
         {
-            m.Sphere(new Vector3(0, 0.33f, -0.02f), new Vector3(0.235f, 0.17f, 0.225f), HairBlack, HeadSegments, HeadRings)
+            m.Sphere(new Vector3(0, 0.33f, -0.02f), new Vector3(0.235f, 0.17f, 0.225f), HairBlack, segments, rings)
              .Box(new Vector3(0, 0.39f, 0.13f), new Vector3(0.3f, 0.06f, 0.1f), HairBlack); // fringe
         }
-        return m.Build("BocilKepala");
+        return m.Build(coarse ? "BocilKepalaJauh" : "BocilKepala");
     }
 
-    private static Mesh ArmMesh(Color shirt, bool stick)
+    private static Mesh ArmMesh(Color shirt, bool stick, bool coarse)
     {
         var m = new PartMesh()
-            .Sphere(new Vector3(0, -0.04f, 0), new Vector3(0.1f), shirt, 6, 4)
+            .Sphere(new Vector3(0, -0.04f, 0), new Vector3(0.1f), shirt, coarse ? 4 : 6, coarse ? 3 : 4)
             .Box(new Vector3(0, -0.1f, 0), new Vector3(0.15f, 0.13f, 0.15f), shirt)
             .Box(new Vector3(0, -0.27f, 0), new Vector3(0.1f, 0.26f, 0.1f), Skin)
-            .Sphere(new Vector3(0, -0.42f, 0), new Vector3(0.065f), Skin, 5, 3);
+            .Sphere(new Vector3(0, -0.42f, 0), new Vector3(0.065f), Skin, coarse ? 4 : 5, coarse ? 2 : 3);
         // held in the fist, pointing forward and a little down
         if (stick) m.Box(new Vector3(0, -0.44f, 0.3f), new Vector3(0.05f, 0.05f, 0.72f), Stick);
-        return m.Build(stick ? "BocilLenganTongkat" : "BocilLengan");
+        return m.Build((stick ? "BocilLenganTongkat" : "BocilLengan") + (coarse ? "Jauh" : ""));
     }
 
     private static Mesh LegMesh(KidLook look, bool bare)

@@ -101,7 +101,8 @@ public static class KidTemplates
         kid.Layer = GameLayers.Enemy;
         kid.Tag = KidTags.Musuh;
         var rig = KidModels.Build(kid, look);
-        kid.AddComponent<CombinedMeshRenderer>(); // a crowd of kids: one or two draw calls each, not one per part
+        // a crowd of kids: one or two draw calls each, not one per part, and coarse parts far off
+        kid.AddComponent<CombinedMeshRenderer>(c => c.FarDistance = KidModels.FarDistance);
         // local units: the kid object carries the size as its scale
         // the hurt volume stops short of the feet: touching the ground it would stay in a trigger pair with the
         // town every physics step for as long as the kid stands
