@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         Array.Fill(_collides, uint.MaxValue);
         _world.Gravity = new Vector3(0, -9.81f, 0);
+        // the default solver takes contacts in the order of the broad phase's pair set, whose hashes are seeded
+        // per process and whose layout shifts with every other pair in the world: the same seeded run would
+        // play out a little differently each time. This one sorts them first, so a run repeats exactly.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = new LayerFilter(this);
         _rayPre = RayPreFilter;
         _rayPostNearest = RayPostNearest;

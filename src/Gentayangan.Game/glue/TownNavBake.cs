@@ -15,8 +15,11 @@ public sealed class TownNavBake : Component
     public Vector3 Min;
     public Vector3 Max;
 
-    /// <summary>Milliseconds the last bake (or cache read) took.</summary>
-    public double BakeMilliseconds;
+    /// <summary>
+    /// Milliseconds the last bake (or cache read) took. A property, so this wall-clock figure stays out of the
+    /// scene dump: two runs with the same seed and input must dump the same bytes.
+    /// </summary>
+    public double BakeMilliseconds { get; private set; }
 
     /// <summary>Where the grid came from.</summary>
     public NavGridSource Source;
