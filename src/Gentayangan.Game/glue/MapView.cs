@@ -40,6 +40,8 @@ public sealed class MapView : Component
     public GameObject? KameraPeta;
     public Camera? Kamera;
     public GameObject? Hud;
+    /// <summary>The pause button: it sits on its own canvas above the map, over the map's close button.</summary>
+    public GameObject? TombolJeda;
     public GameObject? PanelTeleport;
     public UiText? NamaTujuan;
     public UiButton? TombolTeleport;
@@ -58,6 +60,7 @@ public sealed class MapView : Component
     public bool LagiPindah;
 
     private bool _hudHidden;
+    private bool _jedaHidden;
     private int _namaTampil = -1;
 
     protected override void OnUpdate()
@@ -85,6 +88,9 @@ public sealed class MapView : Component
         _namaTampil = -1;
         _hudHidden = Hud.Alive() && Hud.ActiveSelf;
         if (_hudHidden) Hud!.SetActive(false);
+        // Escape closes the map, so the pause button has nothing to do while it is open
+        _jedaHidden = TombolJeda.Alive() && TombolJeda.ActiveSelf;
+        if (_jedaHidden) TombolJeda!.SetActive(false);
         for (var i = 0; i < Nama.Count && i < Titik.Count; i++)
             if (Nama[i].Alive() && Titik[i].Alive()) Nama[i].Color = Titik[i].TeleportTerbuka ? WarnaTerbuka : WarnaTertutup;
         if (KameraPeta.Alive()) KameraPeta.SetActive(true);
@@ -101,6 +107,8 @@ public sealed class MapView : Component
         GameState.Of(Runtime).MapOpen = false;
         if (_hudHidden && Hud.Alive()) Hud.SetActive(true);
         _hudHidden = false;
+        if (_jedaHidden && TombolJeda.Alive()) TombolJeda.SetActive(true);
+        _jedaHidden = false;
         Runtime.State<Closing>().Frame = Time.FrameCount;
         Log.Write(LogClose);
     }

@@ -28,6 +28,9 @@ public class MapContentTests
         Assert.True(map.Camera.Orthographic);
         Assert.Equal(new Vector3(-59.9f, MapKameraGerak.Tinggi, -6.6f), map.Camera.Transform.Position, new Vector3Comparer(0.2f));
         Assert.False(r.Parts.Hud.Canvas.GameObject.ActiveSelf);
+        // the pause button's canvas lies above the map's: it would cover the close button
+        var pause = r.Parts.Jeda.Tombol.GameObject;
+        Assert.False(pause.ActiveSelf);
 
         // the ghost stands still under the map: the stick and its keys are hidden with the HUD
         var at = r.Position;
@@ -45,6 +48,7 @@ public class MapContentTests
         Assert.False(MapView.IsOpen);
         Assert.Same(ghostCam, MainCamera(r));
         Assert.True(r.Parts.Hud.Canvas.GameObject.ActiveSelf);
+        Assert.True(pause.ActiveSelf);
 
         // the PETA button opens it too, M closes it
         r.Parts.Hud.Map!.OpenButton.Click();

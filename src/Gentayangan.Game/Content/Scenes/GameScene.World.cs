@@ -30,6 +30,7 @@ public static partial class GameScene
         var checkpoints = WorldCheckpoints.Build(scene, parts.Town, bank);
         checkpoints.Manager.AnimTransisi = map.Transition;
         var mapParts = WorldMap.Build(scene, map, checkpoints, hud.Canvas.GameObject);
+        mapParts.View.TombolJeda = parts.Jeda.Tombol.GameObject;
         // the ghost's cameras never draw the map's icons and marker
         foreach (var cam in new[] { parts.Ghosts.ThirdPerson.GetComponent<Camera>(), parts.Ghosts.FirstPerson.GetComponent<Camera>() })
             if (cam is not null) WorldMap.HideMapLayer(cam);
