@@ -61,13 +61,9 @@ public class WindowRunTests
     [XvfbFact]
     public void Every_directional_light_adds_its_own_light_on_the_faces_turned_to_it()
     {
-        // the camera looks straight down from 12 m with a 50 degree view: a metre is 360 / (12 tan 25) pixels
         var png = RenderCheckShot();
-        var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
-        (byte R, byte G, byte B) At(System.Numerics.Vector3 at) =>
-            png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
-        var towardColour = At(Showcase.RenderCheckScene.TowardSunPlate);
-        var awayColour = At(Showcase.RenderCheckScene.AwayFromSunPlate);
+        var towardColour = Under(png, Showcase.RenderCheckScene.TowardSunPlate);
+        var awayColour = Under(png, Showcase.RenderCheckScene.AwayFromSunPlate);
         int toward = towardColour.R + towardColour.G + towardColour.B, away = awayColour.R + awayColour.G + awayColour.B;
         var ground = png[100, 100];
         Assert.True(toward > away + 60, $"plate toward the sun {towardColour}, away from it {awayColour}");
@@ -81,12 +77,9 @@ public class WindowRunTests
     public void A_baked_mesh_lit_per_corner_shows_the_colour_it_shows_lit_per_pixel()
     {
         var png = RenderCheckShot();
-        var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
-        (byte R, byte G, byte B) At(System.Numerics.Vector3 at) =>
-            png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
-        var perCorner = At(Showcase.RenderCheckScene.BakedPerCornerPlate);
-        var perPixel = At(Showcase.RenderCheckScene.BakedPerPixelPlate);
-        var unbaked = At(Showcase.RenderCheckScene.TowardSunPlate);
+        var perCorner = Under(png, Showcase.RenderCheckScene.BakedPerCornerPlate);
+        var perPixel = Under(png, Showcase.RenderCheckScene.BakedPerPixelPlate);
+        var unbaked = Under(png, Showcase.RenderCheckScene.TowardSunPlate);
         Assert.True(Math.Abs(perCorner.R - perPixel.R) <= 3 && Math.Abs(perCorner.G - perPixel.G) <= 3 && Math.Abs(perCorner.B - perPixel.B) <= 3,
             $"per corner {perCorner}, per pixel {perPixel}");
         // the same plate without a lamp: the moon alone; the baked lamp adds its warm light on top
@@ -155,6 +148,13 @@ public class WindowRunTests
     }
 
     /// <summary>The diagnostic scene drawn for three frames, as its screenshot.</summary>
+    // the render check's camera looks straight down from 12 m with a 50 degree view: a metre is 360 / (12 tan 25) pixels
+    private static (byte R, byte G, byte B) Under(PngImage png, System.Numerics.Vector3 at)
+    {
+        var pixelsPerMetre = png.Height / 2 / (12 * MathF.Tan(25 * MathF.PI / 180));
+        return png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
+    }
+
     private static PngImage RenderCheckShot()
     {
         using var dir = new TempFolder();
