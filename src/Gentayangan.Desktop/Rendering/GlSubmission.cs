@@ -199,21 +199,16 @@ internal sealed unsafe partial class GlSubmission : IDisposable
     /// collector has taken it); returns how many. Without this every restart of a scene would keep the last
     /// one's buffers.
     /// </summary>
-    public int ReleaseUnused()
+    public int ReleaseUnused() => ReleaseOrphaned(_meshes) + ReleaseOrphaned(_textures);
+
+    private static int ReleaseOrphaned<T>(List<T> copies) where T : IGpuCopy
     {
         var freed = 0;
-        for (var i = _meshes.Count - 1; i >= 0; i--)
+        for (var i = copies.Count - 1; i >= 0; i--)
         {
-            if (!_meshes[i].Orphaned) continue;
-            _meshes[i].Release();
-            _meshes.RemoveAt(i);
-            freed++;
-        }
-        for (var i = _textures.Count - 1; i >= 0; i--)
-        {
-            if (!_textures[i].Orphaned) continue;
-            _textures[i].Release();
-            _textures.RemoveAt(i);
+            if (!copies[i].Orphaned) continue;
+            copies[i].Release();
+            copies.RemoveAt(i);
             freed++;
         }
         return freed;

@@ -11,7 +11,7 @@ namespace Gentayangan.Desktop.Rendering;
 /// and re-uploads otherwise. Normals mostly stay behind, as the scene shader takes them from the surface; a
 /// mesh with baked lamp light is lit per vertex, so it sends its face normals and, in the tangent slot, that light.
 /// </summary>
-internal sealed unsafe class GpuMesh
+internal sealed unsafe class GpuMesh : IGpuCopy
 {
     /// <summary>raylib meshes index with 16 bits.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;

@@ -4,7 +4,7 @@ using EngineTexture = Gentayangan.Engine.Rendering.Texture;
 namespace Gentayangan.Desktop.Rendering;
 
 /// <summary>The GPU copy of an engine texture, kept in <see cref="EngineTexture.HostHandle"/>; rewritten when its version changes.</summary>
-internal sealed unsafe class GpuTexture
+internal sealed unsafe class GpuTexture : IGpuCopy
 {
     private Texture2D _texture;
     private int _version = -1;
