@@ -6,9 +6,12 @@ namespace Gentayangan.Desktop.Hosting;
 /// <summary>
 /// Gives back what building a scene left behind. A town build throws away far more than it keeps (builders,
 /// bake lists, the menu it replaced, a prebake's whole second town), and the collector keeps that room
-/// committed for later; a scene that then allocates nothing per frame never needs it again. So once a new
-/// scene's first frame is drawn (its meshes uploaded, its batches made), one compacting collection hands the
-/// free room back to the system, and the C heap's free pages go back with it.
+/// committed for later; a scene that then allocates nothing per frame never needs it again. So a compacting
+/// collection hands the free room back to the system, and the C heap's free pages go back with it, at three
+/// points of a scene change: before the new scene is built (the old one's garbage), right after (the build's,
+/// before the first frame's uploads add theirs) and once its first step has run and been drawn (what the
+/// uploads and the components' starts left). Each takes 5–20 ms; the peak of a change from the menu to the
+/// town is what they keep down.
 /// </summary>
 internal static partial class BuildGarbage
 {

@@ -44,9 +44,8 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     private readonly HostRequestApplier _hostRequests;
     // pictures asked for (script lines, F12) of the state stepped last, taken when it is drawn
     private readonly List<string> _shotsDue = new(2);
-    // the scene stepped last: once a new one is drawn, what its build and upload left behind is given back
-    private Scene? _builtScene;
-    private bool _releaseDue, _drawnSinceBuilt;
+    // when what a scene change left behind is given back
+    private readonly SceneReleaseSchedule _release = new();
     private readonly Action _releaseUploads;
 
     /// <summary>Drawn after the 3D scene each frame, in order (the UI goes here).</summary>
@@ -94,6 +93,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         runtime.Host.ReportFullscreen(IsFullscreen);
         _renderer = new SceneRenderer { Scale = settings.RenderScale.Percent / 100f };
         _releaseUploads = ReleaseUploads;
+        runtime.State<SceneUnloadHook>().Unloaded = ReleaseBeforeBuild;
         if (settings.RenderScale.Auto) _scaler = new RenderScaler();
         Log.Write($"3D render scale: {(_scaler is null ? $"{settings.RenderScale.Percent}%" : "automatic")}");
         AlsaMessages.Route();
@@ -180,6 +180,14 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         return !last;
     }
 
+    // called between the old scene's teardown and the new one's build: its garbage (and a menu's prebake)
+    // goes before the build piles up its own
+    private void ReleaseBeforeBuild()
+    {
+        _renderer.ForgetDrawn();
+        BuildGarbage.Release(_releaseUploads);
+    }
+
     private void ReleaseUploads()
     {
         var freed = _renderer.ReleaseUnused();
@@ -195,20 +203,11 @@ public sealed class DesktopHost : IDisposable, IHostWindow
             script.BeforeFrame(_runtime, dt);
             foreach (var shot in script.DueScreenshots) _shotsDue.Add(shot.Path);
         }
-        // the first frame of a new scene uploads its meshes and batches: that garbage goes too
-        if (_releaseDue && _drawnSinceBuilt)
-        {
-            _releaseDue = false;
-            // the scene before it is gone by now: its uploaded meshes, textures and targets go too
-            BuildGarbage.Release(_releaseUploads);
-        }
+        // the scene before it is gone by now: its uploaded meshes, textures and targets go too
+        if (_release.TakeDue()) BuildGarbage.Release(_releaseUploads);
         _runtime.Step(dt);
-        if (!ReferenceEquals(_builtScene, _runtime.ActiveScene))
-        {
-            _builtScene = _runtime.ActiveScene;
-            _releaseDue = true;
-            _drawnSinceBuilt = false;
-        }
+        // what the build threw away goes before the first frame's uploads add to it
+        if (_release.Stepped(_runtime.ActiveScene)) BuildGarbage.Release(_releaseUploads);
         if (_runtime.Input.GetKeyDown(ScreenshotKey) && NumberedScreenshot.Next(_settings.DataFolder) is { } numbered)
             _shotsDue.Add(numbered);
         _hostRequests.Apply(_runtime.Host);
@@ -232,7 +231,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         // before the next step runs and asks for its own
         foreach (var path in _shotsDue) Capture(path);
         _shotsDue.Clear();
-        _drawnSinceBuilt = true;
+        _release.Drawn();
         FrameEnd.Overlapped(meanwhile);
     }
 

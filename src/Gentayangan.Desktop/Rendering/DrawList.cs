@@ -58,6 +58,12 @@ internal sealed class DrawList
         }
     }
 
+    public void Clear()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
     private void Add(in DrawItem item) => (item.Material.Transparent ? _transparent : _opaque).Add(item);
 
     /// <summary>Puts the collected items in drawing order.</summary>

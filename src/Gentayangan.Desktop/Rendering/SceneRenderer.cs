@@ -152,6 +152,9 @@ public sealed class SceneRenderer : IDisposable
     /// Frees what was uploaded for meshes, textures and camera targets the engine has let go of; call after
     /// a collection, once a scene has been replaced. Returns how many were freed.
     /// </summary>
+    /// <summary>Lets go of what the last frame drew, so a scene being replaced holds nothing through it.</summary>
+    public void ForgetDrawn() => _list.Clear();
+
     public int ReleaseUnused()
     {
         var freed = _gl.ReleaseUnused();

@@ -9,7 +9,7 @@ namespace Gentayangan.Engine;
 /// animation and tweens, late steps, removal of destroyed objects, scene changes. Hosts call
 /// <see cref="Step"/> once per frame; everything runs on the calling thread.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     [ThreadStatic] private static Runtime? _current;
 
@@ -27,6 +27,16 @@ public sealed class Runtime
         Lifecycle = new ComponentLifecycle(this);
         ActiveScene = new Scene(this, "") { IsLive = true };
         _current = this;
+    }
+
+    /// <summary>
+    /// Frees what the systems hold outside the collected heap (the physics world's buffers). For a runtime
+    /// that is done with, such as a worker's own; nothing may step it afterwards.
+    /// </summary>
+    public void Dispose()
+    {
+        foreach (var s in _systems)
+            if (s is IDisposable d) d.Dispose();
     }
 
     /// <summary>The runtime last created or stepped on this thread.</summary>

@@ -11,7 +11,7 @@ namespace Gentayangan.Engine.Physics;
 /// pull dynamic bodies' poses back into their transforms, then report trigger overlaps on the main thread.
 /// Game code talks to it through Rigidbody, the colliders and the queries; it never sees Jitter types.
 /// </summary>
-public sealed partial class PhysicsWorld : EngineSystem
+public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 {
     private readonly World _world = new();
     private readonly uint[] _collides = new uint[32];
@@ -37,6 +37,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         _rayPostNearest = RayPostNearest;
         _rayPostAll = RayPostAll;
     }
+
+    /// <summary>Frees the solver's buffers, which live outside the collected heap; the world is unusable after.</summary>
+    public void Dispose() => _world.Dispose();
+
+    public bool IsDisposed => _world.IsDisposed;
 
     /// <summary>Runs before the systems that read poses after the step; navigation (lower) steers first.</summary>
     public override int Order => 100;

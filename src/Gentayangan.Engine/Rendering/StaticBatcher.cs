@@ -19,6 +19,10 @@ public static class StaticBatcher
 
     public const string BatchObjectPrefix = "Static batch";
 
+    // each job holds a whole cell's vertices several times over while it sorts, bakes and welds them: four at
+    // once merged the town as fast as fifteen cores did, and kept several megabytes off the build's peak
+    private static readonly ParallelOptions Jobs = new() { MaxDegreeOfParallelism = 4 };
+
     /// <summary>Side of the ground-plan cells merged meshes are kept within, in metres.</summary>
     public const float DefaultCellSize = 40f;
 
@@ -96,7 +100,7 @@ public static class StaticBatcher
         // depend on the threads), then placed in order
         var meshes = new Mesh[jobs.Count];
         var toWorld = root.Transform.LocalToWorld;
-        Parallel.For(0, jobs.Count, j => meshes[j] = Prepare(jobs[j], bakedLamps, toWorld));
+        Parallel.For(0, jobs.Count, Jobs, j => meshes[j] = Prepare(jobs[j], bakedLamps, toWorld));
         var made = 0;
         var part = 0;
         for (var j = 0; j < jobs.Count; j++)

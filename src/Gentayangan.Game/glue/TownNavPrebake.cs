@@ -96,7 +96,8 @@ public static class TownNavPrebake
         {
             if (Interlocked.CompareExchange(ref worker.Stage, Building, Queued) != Queued) return;
             var watch = Stopwatch.StartNew();
-            var runtime = new Runtime(1);
+            // its physics world's buffers are not the collector's: they go when the worker is done
+            using var runtime = new Runtime(1);
             var cache = new NavGridCache(folder);
             runtime.SetService(cache);
             runtime.SetService(StoredSettings.InMemory());
