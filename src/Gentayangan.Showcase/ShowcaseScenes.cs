@@ -14,6 +14,8 @@ public static class ShowcaseScenes
         PresentationShowcase.Register(r);
         r.Register(RenderCheckScene.SceneName, RenderCheckScene.Build,
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
+        r.Register(SkyCheckScene.SceneName, SkyCheckScene.Build,
+            "Diagnostics: a red tower against a blue-to-green sky; the sky must stay behind it");
         TownPreview.Register(r);
         StreetPreview.Register(r);
         EnemyPreview.Register(r);

@@ -64,7 +64,8 @@ internal sealed unsafe partial class GlSubmission : IDisposable
     public void ResetCounts() => Drawn = Triangles = Vertices = 0;
 
     /// <summary>Draws the list, opaque part first without blending, then the transparent part without depth writes.</summary>
-    public void Submit(DrawList list)
+    /// <summary>Draws the list's opaque items; what comes between them and <see cref="SubmitTransparent"/> (the sky) may set any state.</summary>
+    public void SubmitOpaque(DrawList list)
     {
         // raylib leaves alpha blending on; opaque surfaces need none, and a software rasteriser pays for it
         Rlgl.DrawRenderBatchActive();
@@ -81,16 +82,25 @@ internal sealed unsafe partial class GlSubmission : IDisposable
                 sinceFlush = 0;
             }
         }
+        EndMeshes();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws the list's transparent items, farthest first, over what is drawn.</summary>
+    public void SubmitTransparent(DrawList list)
+    {
         var transparent = list.Transparent;
         if (transparent.Length > 0)
         {
+            // whatever ran since the opaque pass may have turned culling either way
+            ForceCulling(true);
+            BeginMeshes();
             Rlgl.DisableDepthMask();
             foreach (ref readonly var item in transparent) Draw(item);
             Rlgl.EnableDepthMask();
+            EndMeshes();
         }
-        EndMeshes();
-        SetCulling(true);
+        ForceCulling(true);
     }
 
     private void BeginMeshes()
@@ -184,6 +194,12 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         if (mesh.Mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.Mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.Mesh.VertexCount);
         return true;
+    }
+
+    private void ForceCulling(bool on)
+    {
+        _cullingOn = !on;
+        SetCulling(on);
     }
 
     private void SetCulling(bool on)

@@ -122,12 +122,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (width <= 0 || height <= 0) return;
         var aspect = (float)width / height;
-        if (camera.ClearColor is { } clear) ClearTo(GlSpace.ToRaylib(clear));
-        else
-        {
-            ClearTo(GlSpace.ToRaylib(SkyPainter.BelowHorizon(camera, env)));
-            _sky.Draw(camera, env, width, height, runtime.Time.UnscaledTime);
-        }
+        var sky = camera.ClearColor is null;
+        ClearTo(GlSpace.ToRaylib(camera.ClearColor ?? SkyPainter.BelowHorizon(camera, env)));
 
         _list.Collect(world, camera, aspect, env);
         CulledLastFrame += _list.Culled;
@@ -144,7 +140,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         _gl.BeginCamera(view * projection, env, t.Position, _lamps, camera.Fog);
         _list.Sort();
-        _gl.Submit(_list);
+        _gl.SubmitOpaque(_list);
+        if (sky)
+        {
+            // behind everything opaque, before what is seen through
+            _sky.Draw(camera, env, width, height, runtime.Time.UnscaledTime);
+            Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+            Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
+        }
+        _gl.SubmitTransparent(_list);
         Raylib.EndMode3D();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.Services;
 using Raylib_cs;
 using Camera = Gentayangan.Engine.Rendering.Camera;
 
@@ -9,7 +10,7 @@ namespace Gentayangan.Desktop.Rendering;
 /// <summary>
 /// Paints the sky behind the scene: a vertical gradient from the horizon colour up to the top colour that
 /// follows the camera's pitch, and fixed stars when the scene asks for them. Expects the target cleared to
-/// <see cref="BelowHorizon"/>.
+/// <see cref="BelowHorizon"/> and the opaque meshes drawn.
 /// </summary>
 internal sealed class SkyPainter
 {
@@ -39,23 +40,78 @@ internal sealed class SkyPainter
     public static Engine.Color BelowHorizon(Camera camera, SceneEnvironment env) =>
         camera.Fog && env.FogEnd > 0 && env.FogEnd > env.FogStart ? env.FogColor : env.SkyHorizon;
 
+    /// <summary>
+    /// Paints the sky where nothing was drawn. Called after the opaque meshes, with the depth test on: the sky
+    /// lies on the far plane, so the pixels houses and trees cover fail the test and are never shaded (on a
+    /// software rasteriser the sky painted first under them cost 3 ms a frame at 1280x720). Leaves the
+    /// matrices at identity; the caller sets its own again.
+    /// </summary>
     public void Draw(Camera camera, SceneEnvironment env, int width, int height, double time)
     {
         var size = new Vector2(width, height);
-        var top = SkyColour(camera, env, size, 0);
-        var bottom = SkyColour(camera, env, size, height);
         var horizon = HorizonRow(camera, size);
-        var horizonColour = GlSpace.ToRaylib(env.SkyHorizon);
+        if (horizon <= 0 && !env.Stars) return;
+        Rlgl.DrawRenderBatchActive();
+        // straight to clip space: x and y in -1..1 up the screen, z = 1 on the far plane (depth 1, which the
+        // clear leaves where nothing stands; the test passes on equal)
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         // the sky is opaque: without blending the software rasteriser writes the pixels instead of mixing them
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (horizon >= height)
-            Raylib.DrawRectangleGradientV(0, 0, width, height, GlSpace.ToRaylib(top), GlSpace.ToRaylib(bottom));
-        else if (horizon > 0) // below the horizon the clear has already painted it
-            Raylib.DrawRectangleGradientV(0, 0, width, (int)horizon, GlSpace.ToRaylib(top), horizonColour);
+        var shader = FlatShader();
+        if (shader is { } flat) Raylib.BeginShaderMode(flat);
+        Rlgl.Begin(DrawMode.Quads);
+        if (horizon > 0) // below the horizon the clear has already painted it
+        {
+            var row = MathF.Min(horizon, height);
+            var top = GlSpace.ToRaylib(SkyColour(camera, env, size, 0));
+            var low = horizon >= height ? GlSpace.ToRaylib(SkyColour(camera, env, size, height)) : GlSpace.ToRaylib(env.SkyHorizon);
+            Quad(0, 0, width, row, width, height, top, low);
+        }
         if (env.Stars) DrawStars(camera, width, height, time);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (shader is not null) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    // a screen rectangle in pixels, top colour above and bottom colour below, on the far plane
+    private static void Quad(float x0, float y0, float x1, float y1, int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
+        float l = x0 / width * 2 - 1, r = x1 / width * 2 - 1, t = 1 - y0 / height * 2, b = 1 - y1 / height * 2;
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(l, t, 1);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(l, b, 1);
+        Rlgl.Vertex3f(r, b, 1);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(r, t, 1);
+    }
+
+    // the colour as it is: raylib's own shader reads a white texture at every pixel for nothing
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private Shader _flat;
+    private bool _flatTried;
+
+    private Shader? FlatShader()
+    {
+        if (!_flatTried)
+        {
+            _flatTried = true;
+            var shader = Raylib.LoadShaderFromMemory(null, FlatFragment);
+            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) _flat = shader;
+            else Log.Write("Renderer: the sky's shader did not compile; it is painted with raylib's own");
+        }
+        return _flat.Id != 0 ? _flat : null;
     }
 
     private static Engine.Color SkyColour(Camera camera, SceneEnvironment env, Vector2 size, float row)
@@ -90,8 +146,10 @@ internal sealed class SkyPainter
             if (x < 0 || y < 0 || x >= width || y >= height) continue;
             var twinkle = 0.8f + 0.2f * MathF.Sin((float)time * (1.3f + i % 7 * 0.4f) + i);
             var b = _starBrightness[i] * twinkle;
-            var s = _starBrightness[i] > 0.8f ? 2 : 1;
-            Raylib.DrawRectangle((int)x, (int)y, s, s, new Raylib_cs.Color(GlSpace.Byte(b * 0.9f), GlSpace.Byte(b * 0.92f), GlSpace.Byte(b), (byte)255));
+            var px = _starBrightness[i] > 0.8f ? 2 : 1;
+            var c = new Raylib_cs.Color(GlSpace.Byte(b * 0.9f), GlSpace.Byte(b * 0.92f), GlSpace.Byte(b), (byte)255);
+            var (sx, sy) = ((int)x, (int)y);
+            Quad(sx, sy, sx + px, sy + px, width, height, c, c);
         }
     }
 }

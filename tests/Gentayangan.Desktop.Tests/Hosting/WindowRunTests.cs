@@ -155,6 +155,27 @@ public class WindowRunTests
         return png[(int)(png.Width / 2 + at.X * pixelsPerMetre), (int)(png.Height / 2 - at.Z * pixelsPerMetre)];
     }
 
+    [XvfbFact]
+    public void The_sky_is_painted_behind_what_stands_above_the_horizon_and_runs_from_its_top_colour_to_the_horizon()
+    {
+        using var dir = new TempFolder();
+        var shot = dir.File("sky.png");
+        var r = DesktopProcess.Run(["--scene", "SkyCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var png = PngImage.Load(shot);
+        // the tower's top half stands against the sky, and the sky does not cover it
+        foreach (var y in new[] { 20, 150, 300 })
+            Assert.Equal((255, 0, 0), ((int)png[640, y].R, (int)png[640, y].G, (int)png[640, y].B));
+        // beside it the sky: bluer at the top of the screen, green just above the horizon
+        var top = png[200, 4];
+        var low = png[200, 360];
+        Assert.True(top.B > low.B + 60 && top.B > top.R, $"top of the sky {top}");
+        Assert.True(low.G > 200 && low.B < 40, $"sky above the horizon {low}");
+        // the ground below the horizon keeps its grey
+        var ground = png[200, 600];
+        Assert.True(Math.Abs(ground.R - ground.G) < 8 && Math.Abs(ground.G - ground.B) < 8 && ground.R > 100, $"ground {ground}");
+    }
+
     private static PngImage RenderCheckShot()
     {
         using var dir = new TempFolder();
