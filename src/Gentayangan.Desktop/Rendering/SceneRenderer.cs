@@ -183,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
         _targets.Clear();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _scaled = default;
+        _sky.Release();
         _gl.Dispose();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
-using Gentayangan.Engine.Services;
 using Raylib_cs;
 using Camera = Gentayangan.Engine.Rendering.Camera;
 
@@ -60,7 +59,7 @@ internal sealed class SkyPainter
         Rlgl.DisableBackfaceCulling();
         // the sky is opaque: without blending the software rasteriser writes the pixels instead of mixing them
         Rlgl.DisableColorBlend();
-        var shader = FlatShader();
+        var shader = _flat.Get();
         if (shader is { } flat) Raylib.BeginShaderMode(flat);
         Rlgl.Begin(DrawMode.Quads);
         if (horizon > 0) // below the horizon the clear has already painted it
@@ -99,20 +98,9 @@ internal sealed class SkyPainter
         void main() { finalColor = fragColor; }
         """;
 
-    private Shader _flat;
-    private bool _flatTried;
+    private readonly PlainShader _flat = new(FlatFragment, "Renderer: the sky's shader did not compile; it is painted with raylib's own");
 
-    private Shader? FlatShader()
-    {
-        if (!_flatTried)
-        {
-            _flatTried = true;
-            var shader = Raylib.LoadShaderFromMemory(null, FlatFragment);
-            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) _flat = shader;
-            else Log.Write("Renderer: the sky's shader did not compile; it is painted with raylib's own");
-        }
-        return _flat.Id != 0 ? _flat : null;
-    }
+    public void Release() => _flat.Release();
 
     private static Engine.Color SkyColour(Camera camera, SceneEnvironment env, Vector2 size, float row)
     {

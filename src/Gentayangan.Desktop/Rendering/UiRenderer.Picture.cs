@@ -135,7 +135,7 @@ public sealed partial class UiRenderer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest(); // as the scene leaves it; the copy has no depth to test
-        var shader = CopyShader();
+        var shader = _copyShader.Get();
         if (shader is { } s) Raylib.BeginShaderMode(s);
         // fully covered: the picture's pixels replace the scene's, and a blend would read them for nothing
         if (_cover.OpaqueRects.Count > 0)
@@ -161,21 +161,8 @@ public sealed partial class UiRenderer
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
-    private Shader _copyShader;
-    private bool _copyShaderTried;
-
-    /// <summary>The copy's shader; null where the driver refuses it (raylib's own then copies, at the same result).</summary>
-    private Shader? CopyShader()
-    {
-        if (!_copyShaderTried)
-        {
-            _copyShaderTried = true;
-            var shader = Raylib.LoadShaderFromMemory(null, CopyFragment);
-            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) _copyShader = shader;
-            else Log.Write("UI: the HUD's copy shader did not compile; its picture is copied with raylib's own");
-        }
-        return _copyShader.Id != 0 ? _copyShader : null;
-    }
+    private readonly PlainShader _copyShader =
+        new(CopyFragment, "UI: the HUD's copy shader did not compile; its picture is copied with raylib's own");
 
     private void DrawRects(IReadOnlyList<PixelRect> rects)
     {
@@ -221,13 +208,6 @@ public sealed partial class UiRenderer
         var reach = MathF.Max(MathF.Max(Vector2.Distance(p, rect.Min), Vector2.Distance(p, new Vector2(rect.Right, rect.Y))),
             MathF.Max(Vector2.Distance(p, new Vector2(rect.X, rect.Bottom)), Vector2.Distance(p, new Vector2(rect.Right, rect.Bottom))));
         return new PixelRect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
-    }
-
-    private void ReleaseCopyShader()
-    {
-        if (_copyShader.Id != 0) Raylib.UnloadShader(_copyShader);
-        _copyShader = default;
-        _copyShaderTried = false;
     }
 
     private void ReleasePicture()

@@ -178,7 +178,7 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
         _atlas?.Dispose();
         _atlas = null;
         ReleasePicture();
-        ReleaseCopyShader();
+        _copyShader.Release();
         _fontReady = false;
     }
 }
