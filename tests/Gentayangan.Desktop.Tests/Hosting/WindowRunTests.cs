@@ -158,11 +158,7 @@ public class WindowRunTests
     [XvfbFact]
     public void The_sky_is_painted_behind_what_stands_above_the_horizon_and_runs_from_its_top_colour_to_the_horizon()
     {
-        using var dir = new TempFolder();
-        var shot = dir.File("sky.png");
-        var r = DesktopProcess.Run(["--scene", "SkyCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
-        Assert.True(r.ExitCode == 0, r.Output);
-        var png = PngImage.Load(shot);
+        var png = SceneShot(Showcase.SkyCheckScene.SceneName);
         // the tower's top half stands against the sky, and the sky does not cover it
         foreach (var y in new[] { 20, 150, 300 })
             Assert.Equal((255, 0, 0), ((int)png[640, y].R, (int)png[640, y].G, (int)png[640, y].B));
@@ -176,11 +172,13 @@ public class WindowRunTests
         Assert.True(Math.Abs(ground.R - ground.G) < 8 && Math.Abs(ground.G - ground.B) < 8 && ground.R > 100, $"ground {ground}");
     }
 
-    private static PngImage RenderCheckShot()
+    private static PngImage RenderCheckShot() => SceneShot(Showcase.RenderCheckScene.SceneName);
+
+    private static PngImage SceneShot(string scene)
     {
         using var dir = new TempFolder();
         var shot = dir.File("check.png");
-        var r = DesktopProcess.Run(["--scene", "RenderCheck", "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
+        var r = DesktopProcess.Run(["--scene", scene, "--frames", "3", "--screenshot", shot, "--data-dir", dir.Path], xvfb: true);
         Assert.True(r.ExitCode == 0, r.Output);
         return PngImage.Load(shot);
     }
