@@ -63,8 +63,10 @@ internal sealed unsafe partial class GlSubmission : IDisposable
 
     public void ResetCounts() => Drawn = Triangles = Vertices = 0;
 
-    /// <summary>Draws the list, opaque part first without blending, then the transparent part without depth writes.</summary>
-    /// <summary>Draws the list's opaque items; what comes between them and <see cref="SubmitTransparent"/> (the sky) may set any state.</summary>
+    /// <summary>
+    /// Draws the list's opaque items, without blending; what runs between this and <see cref="SubmitTransparent"/>
+    /// (the sky) may set any state.
+    /// </summary>
     public void SubmitOpaque(DrawList list)
     {
         // raylib leaves alpha blending on; opaque surfaces need none, and a software rasteriser pays for it
@@ -86,7 +88,7 @@ internal sealed unsafe partial class GlSubmission : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Draws the list's transparent items, farthest first, over what is drawn.</summary>
+    /// <summary>Draws the list's transparent items, farthest first, over what is drawn and without depth writes.</summary>
     public void SubmitTransparent(DrawList list)
     {
         var transparent = list.Transparent;

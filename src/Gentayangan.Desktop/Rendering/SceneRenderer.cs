@@ -152,13 +152,13 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Lets go of what the last frame drew, so a scene being replaced holds nothing through it.</summary>
+    public void ForgetDrawn() => _list.Clear();
+
     /// <summary>
     /// Frees what was uploaded for meshes, textures and camera targets the engine has let go of; call after
     /// a collection, once a scene has been replaced. Returns how many were freed.
     /// </summary>
-    /// <summary>Lets go of what the last frame drew, so a scene being replaced holds nothing through it.</summary>
-    public void ForgetDrawn() => _list.Clear();
-
     public int ReleaseUnused()
     {
         var freed = _gl.ReleaseUnused();
