@@ -91,18 +91,16 @@ internal sealed unsafe partial class GlSubmission : IDisposable
     /// <summary>Draws the list's transparent items, farthest first, over what is drawn and without depth writes.</summary>
     public void SubmitTransparent(DrawList list)
     {
-        var transparent = list.Transparent;
-        if (transparent.Length > 0)
-        {
-            // whatever ran since the opaque pass may have turned culling either way
-            ForceCulling(true);
-            BeginMeshes();
-            Rlgl.DisableDepthMask();
-            foreach (ref readonly var item in transparent) Draw(item);
-            Rlgl.EnableDepthMask();
-            EndMeshes();
-        }
+        // whatever ran since the opaque pass may have turned culling either way
         ForceCulling(true);
+        var transparent = list.Transparent;
+        if (transparent.Length == 0) return;
+        BeginMeshes();
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var item in transparent) Draw(item);
+        Rlgl.EnableDepthMask();
+        EndMeshes();
+        SetCulling(true);
     }
 
     private void BeginMeshes()

@@ -86,16 +86,28 @@ public sealed class MapView : Component
         if (PanelTeleport.Alive()) PanelTeleport.SetActive(false);
         if (Ketuk.Alive()) Ketuk.KetemuObject = false;
         _namaTampil = -1;
-        _hudHidden = Hud.Alive() && Hud.ActiveSelf;
-        if (_hudHidden) Hud!.SetActive(false);
+        _hudHidden = HideWhileOpen(Hud);
         // Escape closes the map, so the pause button has nothing to do while it is open
-        _jedaHidden = TombolJeda.Alive() && TombolJeda.ActiveSelf;
-        if (_jedaHidden) TombolJeda!.SetActive(false);
+        _jedaHidden = HideWhileOpen(TombolJeda);
         for (var i = 0; i < Nama.Count && i < Titik.Count; i++)
             if (Nama[i].Alive() && Titik[i].Alive()) Nama[i].Color = Titik[i].TeleportTerbuka ? WarnaTerbuka : WarnaTertutup;
         if (KameraPeta.Alive()) KameraPeta.SetActive(true);
         if (Layar.Alive()) Layar.SetActive(true);
         Log.Write(LogOpen);
+    }
+
+    // true when it was showing and is hidden now, to show again when the map closes
+    private static bool HideWhileOpen(GameObject? shown)
+    {
+        if (!shown.Alive() || !shown.ActiveSelf) return false;
+        shown.SetActive(false);
+        return true;
+    }
+
+    private static void ShowAgain(GameObject? hidden, ref bool wasHidden)
+    {
+        if (wasHidden && hidden.Alive()) hidden.SetActive(true);
+        wasHidden = false;
     }
 
     public void Btn_Tutup()
@@ -105,10 +117,8 @@ public sealed class MapView : Component
         if (KameraPeta.Alive()) KameraPeta.SetActive(false);
         // a map screen left without its component still counts as closed
         GameState.Of(Runtime).MapOpen = false;
-        if (_hudHidden && Hud.Alive()) Hud.SetActive(true);
-        _hudHidden = false;
-        if (_jedaHidden && TombolJeda.Alive()) TombolJeda.SetActive(true);
-        _jedaHidden = false;
+        ShowAgain(Hud, ref _hudHidden);
+        ShowAgain(TombolJeda, ref _jedaHidden);
         Runtime.State<Closing>().Frame = Time.FrameCount;
         Log.Write(LogClose);
     }
