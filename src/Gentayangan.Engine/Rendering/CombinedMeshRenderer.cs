@@ -48,12 +48,22 @@ public sealed class CombinedMeshRenderer : Component
     /// </summary>
     public float FarDistance;
 
-    // a metre either side of the line, so a character pacing along it does not swap meshes every frame
-    private const float FarMargin = 1f;
-    private bool _far;
+    /// <summary>
+    /// Past this distance the parts draw their <see cref="MeshRenderer.DistantMesh"/>: a character a score of
+    /// pixels tall reads as its blocks of colour alone (0: never).
+    /// </summary>
+    public float DistantDistance;
 
-    /// <summary>Whether the parts drew their far meshes last frame.</summary>
-    public bool ShowsFar => _far;
+    // a metre either side of each line, so a character pacing along it does not swap meshes every frame
+    private const float FarMargin = 1f;
+    // 0 the full meshes, 1 the far ones, 2 the distant ones
+    private int _level;
+
+    /// <summary>Whether the parts drew their far (or distant) meshes last frame.</summary>
+    public bool ShowsFar => _level >= 1;
+
+    /// <summary>Whether the parts drew their distant meshes last frame.</summary>
+    public bool ShowsDistant => _level == 2;
 
     /// <summary>How many meshes the parts are drawn as (for tests and counters).</summary>
     public int MeshCount => _groups.Count;
@@ -91,7 +101,7 @@ public sealed class CombinedMeshRenderer : Component
         var world = Runtime.GetSystem<RenderWorld>();
         if (!world.HostDraws) return; // nobody looks: keep the parts' meshes as they were
         var normals = world.HostReadsNormals;
-        _far = Far(world.MainCamera);
+        _level = Level(world.MainCamera);
         Matrix4x4.Invert(Transform.LocalToWorld, out var toRoot);
         foreach (var g in _groups)
         {
@@ -105,7 +115,7 @@ public sealed class CombinedMeshRenderer : Component
             {
                 var m = g.Members[j];
                 ref var last = ref g.Last[j];
-                var src = _far && m.FarMesh is { } coarse ? coarse : m.Mesh;
+                var src = Source(m, _level);
                 if (!m.IsActiveAndEnabled || m.IsDestroyed || src is null || m.Material is not { } mat
                     || !Fits(g, src, mat, v, i))
                 {
@@ -152,12 +162,27 @@ public sealed class CombinedMeshRenderer : Component
         }
     }
 
-    private bool Far(Camera? camera)
+    private int Level(Camera? camera)
     {
-        if (FarDistance <= 0 || camera is null) return false;
-        var edge = MathF.Max(0, _far ? FarDistance - FarMargin : FarDistance + FarMargin);
-        return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > edge * edge;
+        if (camera is null) return 0;
+        var d2 = Vector3.DistanceSquared(camera.Transform.Position, Transform.Position);
+        return Past(d2, DistantDistance, _level >= 2) ? 2 : Past(d2, FarDistance, _level >= 1) ? 1 : 0;
     }
+
+    // beyond a line once past it by the margin, back inside once nearer than it by the margin
+    private static bool Past(float distanceSquared, float line, bool beyond)
+    {
+        if (line <= 0) return false;
+        var edge = MathF.Max(0, beyond ? line - FarMargin : line + FarMargin);
+        return distanceSquared > edge * edge;
+    }
+
+    private static Mesh? Source(MeshRenderer m, int level) => level switch
+    {
+        2 => m.DistantMesh ?? m.FarMesh ?? m.Mesh,
+        1 => m.FarMesh ?? m.Mesh,
+        _ => m.Mesh,
+    };
 
     /// <summary>Whether a part still belongs in its group and fits its arrays; if not, the parts are sorted again next frame.</summary>
     private bool Fits(Group g, Mesh src, Material mat, int v, int i)
@@ -190,9 +215,9 @@ public sealed class CombinedMeshRenderer : Component
             if (r.GameObject.Name.StartsWith(ChildPrefix, StringComparison.Ordinal)) continue;
             var kind = Kind.Of(r.Material);
             sizes.TryGetValue(kind, out var s);
-            var far = r.FarMesh;
-            sizes[kind] = (s.Vertices + Math.Max(r.Mesh.VertexCount, far?.VertexCount ?? 0),
-                s.Indices + Math.Max(r.Mesh.IndexCount, far?.IndexCount ?? 0));
+            var (far, distant) = (r.FarMesh, r.DistantMesh);
+            sizes[kind] = (s.Vertices + Math.Max(r.Mesh.VertexCount, Math.Max(far?.VertexCount ?? 0, distant?.VertexCount ?? 0)),
+                s.Indices + Math.Max(r.Mesh.IndexCount, Math.Max(far?.IndexCount ?? 0, distant?.IndexCount ?? 0)));
         }
         foreach (var r in _found)
         {

@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Component
     public Mesh? FarMesh;
 
     /// <summary>
+    /// A coarser mesh still, no larger than <see cref="Mesh"/>, drawn past the combiner's
+    /// <see cref="CombinedMeshRenderer.DistantDistance"/> (null: the far mesh there, or the full one).
+    /// </summary>
+    public Mesh? DistantMesh;
+
+    /// <summary>
     /// Material slots after <see cref="Material"/>, which is slot 0. The whole mesh is drawn again with each
     /// filled slot, over the earlier passes (a face or a pattern over a body); an empty slot draws nothing.
     /// </summary>

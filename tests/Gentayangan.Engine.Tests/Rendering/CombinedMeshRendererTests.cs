@@ -163,32 +163,44 @@ public class CombinedMeshRendererTests
         Assert.Contains(lit.Positions.Take(lit.VertexCount), p => MathF.Abs(p.Y - MathF.Sqrt(0.5f)) < 1e-4f);
     }
     [Fact]
-    public void Past_its_far_distance_a_character_draws_its_parts_far_meshes_with_a_margin_against_flicker()
+    public void Past_its_far_and_distant_lines_a_character_draws_coarser_parts_with_a_margin_against_flicker()
     {
         var (rt, root, arm, _) = Character();
         var plane = Primitives.Get(PrimitiveShape.Plane);
+        var speck = new Mesh("speck", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Color.White, Color.White, Color.White], [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2]);
         var body = root.Transform.Find("body")!.GameObject.GetComponent<MeshRenderer>()!;
         body.FarMesh = plane;
-        arm.FarMesh = plane;
+        body.DistantMesh = speck;
+        arm.FarMesh = plane; // no distant mesh: the far one serves there too
         var combiner = root.GetComponent<CombinedMeshRenderer>()!;
         combiner.FarDistance = 20;
+        combiner.DistantDistance = 40;
         var eye = rt.ActiveScene.Create("eye").AddComponent<Camera>();
         rt.Step(1f / 60f);
         var lit = Combined(root).Single(r => r.Material!.Emission == Color.Black).Mesh!;
         var box = Primitives.Get(PrimitiveShape.Box).VertexCount;
 
-        // the kid stands at x = 10: the camera walks away along -x and back
-        foreach (var (x, far) in new[] { (0f, false), (-11f, false), (-11.5f, true), (-9.5f, true), (-8.5f, false), (-30f, true) })
+        // the kid stands at x = 10: the camera walks away along -x and back; level 0 full, 1 far, 2 distant
+        foreach (var (x, level) in new[]
+                 {
+                     (0f, 0), (-11f, 0), (-11.5f, 1), (-9.5f, 1), (-8.5f, 0), (-31f, 1), (-31.5f, 2), (-29.5f, 2),
+                     (-28.5f, 1), (-60f, 2), (0f, 0),
+                 })
         {
             eye.Transform.Position = new Vector3(x, 0, 0);
             rt.Step(1f / 60f);
-            Assert.Equal(far, combiner.ShowsFar);
-            Assert.Equal(far ? 2 * plane.VertexCount : 2 * box, lit.VertexCount);
+            Assert.Equal(level >= 1, combiner.ShowsFar);
+            Assert.Equal(level == 2, combiner.ShowsDistant);
+            var expected = level switch { 0 => 2 * box, 1 => 2 * plane.VertexCount, _ => speck.VertexCount + plane.VertexCount };
+            Assert.Equal(expected, lit.VertexCount);
         }
         // a copy keeps the coarse parts
+        eye.Transform.Position = new Vector3(-60, 0, 0);
         var copy = rt.Instantiate(root);
         rt.Step(1f / 60f);
         Assert.Same(plane, copy.Transform.Find("arm")!.GameObject.GetComponent<MeshRenderer>()!.FarMesh);
-        Assert.True(copy.GetComponent<CombinedMeshRenderer>()!.ShowsFar);
+        Assert.Same(speck, copy.Transform.Find("body")!.GameObject.GetComponent<MeshRenderer>()!.DistantMesh);
+        Assert.True(copy.GetComponent<CombinedMeshRenderer>()!.ShowsDistant);
     }
 }

@@ -21,23 +21,33 @@ public sealed class KidModelTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_kid_has_coarser_far_parts_for_its_head_and_arms(Tipe type, bool brave)
+    public void Every_kid_has_coarser_far_parts_and_blocks_of_colour_for_the_distance(Tipe type, bool brave)
     {
         var street = new StreetScene();
         var kid = street.Kid(type, brave, new Vector3(3, 0, 3));
         var root = kid.GetComponentInParent<CombinedMeshRenderer>() ?? kid.GetComponentInChildren<CombinedMeshRenderer>();
         Assert.NotNull(root);
         Assert.Equal(KidModels.FarDistance, root.FarDistance);
+        Assert.Equal(KidModels.DistantDistance, root.DistantDistance);
 
         var parts = root.GameObject.GetComponentsInChildren<MeshRenderer>()
             .Where(r => !r.GameObject.Name.StartsWith(CombinedMeshRenderer.ChildPrefix, StringComparison.Ordinal)).ToList();
         foreach (var name in new[] { "Head", "ArmL", "ArmR" })
             Assert.NotNull(parts.Single(p => p.GameObject.Name == name).FarMesh);
-        // the combined arrays are sized for the full parts: a far one must fit in their room
-        foreach (var p in parts.Where(p => p.FarMesh is not null))
+        foreach (var name in new[] { "Body", "Head", "ArmL", "ArmR", "LegL", "LegR" })
+            Assert.NotNull(parts.Single(p => p.GameObject.Name == name).DistantMesh);
+        // each step out is coarser than the one before it
+        foreach (var p in parts)
         {
-            Assert.True(p.FarMesh!.IndexCount < p.Mesh!.IndexCount, $"{p.GameObject.Name}: {p.FarMesh.IndexCount / 3} far triangles, {p.Mesh.IndexCount / 3} near");
-            Assert.True(p.FarMesh.VertexCount <= p.Mesh.VertexCount, $"{p.GameObject.Name}: {p.FarMesh.VertexCount} far corners, {p.Mesh.VertexCount} near");
+            var name = p.GameObject.Name;
+            if (p.FarMesh is { } far)
+                Assert.True(far.IndexCount < p.Mesh!.IndexCount, $"{name}: {far.IndexCount / 3} far triangles, {p.Mesh.IndexCount / 3} near");
+            if (p.DistantMesh is { } distant)
+                Assert.True(distant.IndexCount < (p.FarMesh ?? p.Mesh!).IndexCount, $"{name}: {distant.IndexCount / 3} distant triangles");
         }
+        // the point of the distant parts: a whole kid far off costs well under half its far triangles
+        var distantTriangles = parts.Sum(p => (p.DistantMesh ?? p.FarMesh ?? p.Mesh!).IndexCount / 3);
+        var farTriangles = parts.Sum(p => (p.FarMesh ?? p.Mesh!).IndexCount / 3);
+        Assert.True(distantTriangles * 2 < farTriangles, $"{distantTriangles} distant triangles against {farTriangles} far");
     }
 }

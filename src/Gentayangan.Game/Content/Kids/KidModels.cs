@@ -44,18 +44,22 @@ public static class KidModels
     {
         var shirt = look.Shirt;
         var stick = look.Type == MusuhBocil.DataTipe.Pemukul;
-        var body = Far(Part(kid, "Body", new Vector3(0, HipHeight, 0), Torso(look, coarse: false), Surface), Torso(look, coarse: true));
-        var head = Far(Part(body, "Head", HeadPivot, HeadMesh(look, coarse: false), Surface), HeadMesh(look, coarse: true));
+        var body = Distant(Far(Part(kid, "Body", new Vector3(0, HipHeight, 0), Torso(look, coarse: false), Surface), Torso(look, coarse: true)),
+            DistantTorso(look));
+        var head = Distant(Far(Part(body, "Head", HeadPivot, HeadMesh(look, coarse: false), Surface), HeadMesh(look, coarse: true)),
+            DistantHead(look));
 
-        var armL = Far(Part(body, "ArmL", ShoulderL, ArmMesh(shirt, stick: false, coarse: false), Surface), ArmMesh(shirt, stick: false, coarse: true));
-        var armR = Far(Part(body, "ArmR", ShoulderR, ArmMesh(shirt, stick, coarse: false), Surface), ArmMesh(shirt, stick, coarse: true));
+        var armL = Distant(Far(Part(body, "ArmL", ShoulderL, ArmMesh(shirt, stick: false, coarse: false), Surface),
+            ArmMesh(shirt, stick: false, coarse: true)), DistantArm(shirt, stick: false));
+        var armR = Distant(Far(Part(body, "ArmR", ShoulderR, ArmMesh(shirt, stick, coarse: false), Surface),
+            ArmMesh(shirt, stick, coarse: true)), DistantArm(shirt, stick));
         var handR = armR.CreateChild("HandR", new Vector3(0, -0.42f, 0));
         GameObject? tip = null;
         if (look.Type == MusuhBocil.DataTipe.Pemukul) tip = handR.CreateChild("UjungTongkat", new Vector3(0, -0.05f, 0.62f));
 
         var bare = look.Bottom == KidBottom.Sarong;
-        var legL = Part(body, "LegL", HipL, LegMesh(look, bare), Surface);
-        var legR = Part(body, "LegR", HipR, LegMesh(look, bare), Surface);
+        var legL = Distant(Part(body, "LegL", HipL, LegMesh(look, bare), Surface), DistantLegMesh.Value);
+        var legR = Distant(Part(body, "LegR", HipR, LegMesh(look, bare), Surface), DistantLegMesh.Value);
         var footR = legR.CreateChild("FootR", new Vector3(0, -0.58f, 0.06f));
 
         GameObject? amulet = null;
@@ -69,6 +73,12 @@ public static class KidModels
     /// <summary>Past this distance from the camera a kid draws its coarse parts: some 40 pixels tall at 1280 x 720.</summary>
     public const float FarDistance = 20f;
 
+    /// <summary>
+    /// Past this distance a kid draws a few boxes per part: some 20 pixels tall at 1280 x 720, its head a
+    /// handful of them, where eyes, a neck and round shapes are below a pixel.
+    /// </summary>
+    public const float DistantDistance = 40f;
+
     // a part with nothing round to take facets from keeps its one mesh
     private static GameObject Far(GameObject part, Mesh coarse)
     {
@@ -76,6 +86,47 @@ public static class KidModels
         if (coarse.IndexCount < r.Mesh!.IndexCount) r.FarMesh = coarse;
         return part;
     }
+
+    private static GameObject Distant(GameObject part, Mesh blocks)
+    {
+        var r = part.GetComponent<MeshRenderer>()!;
+        if (blocks.IndexCount < (r.FarMesh ?? r.Mesh!).IndexCount) r.DistantMesh = blocks;
+        return part;
+    }
+
+    // ---- distant parts: the same blocks of colour, each a single box ----
+
+    private static Mesh DistantTorso(KidLook look)
+    {
+        var m = new PartMesh().Box(new Vector3(0, 0.27f, 0), new Vector3(0.44f, 0.48f, 0.27f), look.Shirt);
+        if (look.Bottom == KidBottom.Sarong) m.Box(new Vector3(0, -0.2f, 0), new Vector3(0.5f, 0.5f, 0.38f), look.BottomColor);
+        else m.Box(new Vector3(0, -0.02f, 0), new Vector3(0.46f, 0.2f, 0.29f), look.BottomColor);
+        return m.Build("BocilBadanSayup");
+    }
+
+    private static Mesh DistantHead(KidLook look)
+    {
+        var m = new PartMesh().Box(new Vector3(0, 0.22f, 0.01f), new Vector3(0.42f, 0.4f, 0.4f), Skin);
+        if (look.Cap is { } cap)
+            m.Box(new Vector3(0, 0.39f, 0.04f), new Vector3(0.46f, 0.1f, 0.5f), cap);
+        else
+            m.Box(new Vector3(0, 0.37f, -0.02f), new Vector3(0.46f, 0.16f, 0.44f), HairBlack);
+        return m.Build("BocilKepalaSayup");
+    }
+
+    private static Mesh DistantArm(Color shirt, bool stick)
+    {
+        var m = new PartMesh()
+            .Box(new Vector3(0, -0.08f, 0), new Vector3(0.16f, 0.18f, 0.16f), shirt)
+            .Box(new Vector3(0, -0.3f, 0), new Vector3(0.1f, 0.3f, 0.1f), Skin);
+        if (stick) m.Box(new Vector3(0, -0.44f, 0.3f), new Vector3(0.05f, 0.05f, 0.72f), Stick);
+        return m.Build(stick ? "BocilLenganTongkatSayup" : "BocilLenganSayup");
+    }
+
+    // the shorts show on the body's own block
+    private static readonly Lazy<Mesh> DistantLegMesh = new(() => new PartMesh()
+        .Box(new Vector3(0, -0.3f, 0.01f), new Vector3(0.14f, 0.6f, 0.15f), Skin)
+        .Build("BocilKakiSayup"));
 
     private static Mesh Torso(KidLook look, bool coarse)
     {

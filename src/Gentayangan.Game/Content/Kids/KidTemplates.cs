@@ -102,7 +102,11 @@ public static class KidTemplates
         kid.Tag = KidTags.Musuh;
         var rig = KidModels.Build(kid, look);
         // a crowd of kids: one or two draw calls each, not one per part, and coarse parts far off
-        kid.AddComponent<CombinedMeshRenderer>(c => c.FarDistance = KidModels.FarDistance);
+        kid.AddComponent<CombinedMeshRenderer>(c =>
+        {
+            c.FarDistance = KidModels.FarDistance;
+            c.DistantDistance = KidModels.DistantDistance;
+        });
         // local units: the kid object carries the size as its scale
         // the hurt volume stops short of the feet: touching the ground it would stay in a trigger pair with the
         // town every physics step for as long as the kid stands
