@@ -40,6 +40,8 @@ public sealed class CombinedMeshRenderer : Component
     private List<Group> _groups = new();
     private List<MeshRenderer> _found = new();
     private bool _regroup;
+    // the meshes hold the parts' poses at least once (their bounds say where the character is)
+    private bool _filled;
 
     /// <summary>
     /// Past this distance from the main camera the parts draw their <see cref="MeshRenderer.FarMesh"/>: a few
@@ -100,6 +102,9 @@ public sealed class CombinedMeshRenderer : Component
         if (_regroup) Build();
         var world = Runtime.GetSystem<RenderWorld>();
         if (!world.HostDraws) return; // nobody looks: keep the parts' meshes as they were
+        // out of every camera's view the parts keep last frame's poses, and the host has nothing new to upload
+        if (_filled && !InSomeView(world)) return;
+        _filled = true;
         var normals = world.HostReadsNormals;
         _level = Level(world.MainCamera);
         Matrix4x4.Invert(Transform.LocalToWorld, out var toRoot);
@@ -162,6 +167,20 @@ public sealed class CombinedMeshRenderer : Component
         }
     }
 
+    // a limb swung out since the last rebuild, or a camera turned after the question: a margin covers both
+    private const float ViewMargin = 1f;
+
+    private bool InSomeView(RenderWorld world)
+    {
+        var toWorld = Transform.LocalToWorld;
+        foreach (var g in _groups)
+        {
+            var (centre, radius) = CullingFrustum.WorldSphere(g.Mesh, toWorld);
+            if (world.MaySee(centre, radius * 1.25f + ViewMargin, g.Renderer.GameObject.Layer)) return true;
+        }
+        return false;
+    }
+
     private int Level(Camera? camera)
     {
         if (camera is null) return 0;
@@ -198,6 +217,7 @@ public sealed class CombinedMeshRenderer : Component
     private void Build()
     {
         _regroup = false;
+        _filled = false;
         foreach (var g in _groups)
         {
             foreach (var m in g.Members) m.DrawnByCombiner = false;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Gentayangan.Engine.Rendering;
 
 /// <summary>What the host draws: active renderers, cameras and lights of the runtime.</summary>
@@ -35,6 +37,35 @@ public sealed class RenderWorld : EngineSystem
                 if (c.Target is null && (best is null || c.Depth > best.Depth)) best = c;
             return best;
         }
+    }
+
+    // the cameras' view volumes as they stood at the first question of this frame
+    private readonly List<(CullingFrustum Frustum, Camera Camera)> _views = new();
+    private long _viewsFrame = -1;
+
+    /// <summary>
+    /// Whether some enabled camera may see a sphere (world space) on <paramref name="layer"/>. Work that only
+    /// serves the picture (rebuilding a character's combined mesh) can wait while no camera can. The cameras
+    /// are taken as they stand at the first question of a frame, so callers leave a margin.
+    /// </summary>
+    public bool MaySee(Vector3 centre, float radius, int layer)
+    {
+        var frame = Runtime.Time.FrameCount;
+        if (frame != _viewsFrame)
+        {
+            _viewsFrame = frame;
+            _views.Clear();
+            foreach (var c in _cameras) _views.Add((CullingFrustum.ForCamera(c, Aspect(c)), c));
+        }
+        foreach (var (frustum, camera) in _views)
+            if (camera.Sees(layer) && frustum.IntersectsSphere(centre, radius)) return true;
+        return false;
+    }
+
+    private float Aspect(Camera c)
+    {
+        var (w, h) = c.Target is { } t ? (t.Width, t.Height) : (Runtime.Input.ScreenSize.X, Runtime.Input.ScreenSize.Y);
+        return w > 0 && h > 0 ? w / h : 16f / 9f;
     }
 
     internal void Add(MeshRenderer r) => _renderers.Add(r);

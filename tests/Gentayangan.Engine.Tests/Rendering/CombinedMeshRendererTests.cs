@@ -26,9 +26,13 @@ public class CombinedMeshRendererTests
             arm = Part(root, "arm", new Vector3(1, 0, 0), skin);
             eye = Part(root, "eye", new Vector3(0, 1, 0), Material.Glow("ember", new Color(1, 0.3f, 0)));
             root.AddComponent<CombinedMeshRenderer>();
+            // on screen: a camera at the origin looking along +x, at the kid
+            s.Create("eye").AddComponent<Camera>().Transform.Rotation = MathUtil.LookRotation(Vector3.UnitX);
         });
         return (rt, root, arm, eye);
     }
+
+    private static Camera Eye(Runtime rt) => rt.ActiveScene.FindComponents<Camera>().Single(c => c.GameObject.Name == "eye");
 
     private static List<MeshRenderer> Combined(GameObject root) =>
         root.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name.StartsWith(CombinedMeshRenderer.ChildPrefix)).ToList();
@@ -88,7 +92,7 @@ public class CombinedMeshRendererTests
     {
         var (rt, root, _, _) = Character();
         rt.Step(1f / 60f);
-        var copy = rt.Instantiate(root, new Vector3(-5, 0, 0), Quaternion.Identity);
+        var copy = rt.Instantiate(root, new Vector3(20, 0, 0), Quaternion.Identity);
         rt.Step(1f / 60f);
         rt.Step(1f / 60f);
         var mine = Combined(copy);
@@ -176,7 +180,7 @@ public class CombinedMeshRendererTests
         var combiner = root.GetComponent<CombinedMeshRenderer>()!;
         combiner.FarDistance = 20;
         combiner.DistantDistance = 40;
-        var eye = rt.ActiveScene.Create("eye").AddComponent<Camera>();
+        var eye = Eye(rt);
         rt.Step(1f / 60f);
         var lit = Combined(root).Single(r => r.Material!.Emission == Color.Black).Mesh!;
         var box = Primitives.Get(PrimitiveShape.Box).VertexCount;
@@ -202,5 +206,44 @@ public class CombinedMeshRendererTests
         Assert.Same(plane, copy.Transform.Find("arm")!.GameObject.GetComponent<MeshRenderer>()!.FarMesh);
         Assert.Same(speck, copy.Transform.Find("body")!.GameObject.GetComponent<MeshRenderer>()!.DistantMesh);
         Assert.True(copy.GetComponent<CombinedMeshRenderer>()!.ShowsDistant);
+    }
+
+    [Fact]
+    public void Out_of_every_cameras_view_a_character_keeps_its_last_poses_and_gives_the_host_nothing_to_upload()
+    {
+        var (rt, root, arm, _) = Character();
+        var eye = Eye(rt);
+        rt.Step(1f / 60f);
+        var lit = LitMesh(root);
+        float ArmTop() => lit.Positions.Take(lit.VertexCount).Max(p => p.Y);
+
+        // the camera turns its back: the arm is raised, but nothing is rewritten
+        eye.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitX);
+        var seen = lit.Version;
+        var before = ArmTop();
+        arm.Transform.LocalPosition = new Vector3(1, 2, 0);
+        rt.Step(1f / 60f);
+        Assert.Equal(seen, lit.Version);
+        Assert.Equal(before, ArmTop());
+
+        // a second camera drawing into a picture sees it: that is enough
+        var picture = rt.ActiveScene.Create("picture camera", localPosition: new Vector3(10, 0, -10)).AddComponent<Camera>(c =>
+            c.Target = new RenderTexture("picture", 64, 64));
+        picture.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitZ);
+        rt.Step(1f / 60f);
+        Assert.NotEqual(seen, lit.Version);
+        Assert.Equal(before + 2, ArmTop(), 4);
+
+        // one that does not draw the kid's layer does not count
+        picture.CullingMask = ~(1 << root.Layer);
+        seen = lit.Version;
+        arm.Transform.LocalPosition = new Vector3(1, 3, 0);
+        rt.Step(1f / 60f);
+        Assert.Equal(seen, lit.Version);
+
+        // back in the main view, the parts show as they stand now
+        eye.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitX);
+        rt.Step(1f / 60f);
+        Assert.Equal(before + 3, ArmTop(), 4);
     }
 }
