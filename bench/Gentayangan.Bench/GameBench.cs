@@ -114,6 +114,9 @@ public static class GameBench
         hud.CacheStill = false;
         Measure("player camera, HUD drawn as it is every frame (for comparison)", host);
         hud.CacheStill = true;
+        host.LeaveHiddenUnshaded = false;
+        Measure("player camera, 3D shaded under the HUD's opaque parts too (for comparison)", host);
+        host.LeaveHiddenUnshaded = true;
         // the HUD's own cost, apart from the 3D and its noise
         camera.Enabled = false;
         Measure("no 3D, HUD only (for comparison)", host);
@@ -152,6 +155,7 @@ public static class GameBench
         // an automatic scale may still move while it is measured
         var scales = scale == renderer.Scale ? $"{scale * 100:F0}%" : $"{scale * 100:F0}% to {renderer.Scale * 100:F0}%";
         Console.WriteLine($"drawn, {label}: {cost}, 3D at {scales} ({renderer.DrawnLastFrame} draw calls, " +
-                          $"{renderer.CulledLastFrame} culled, {renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices{(hud is null ? "" : $", HUD from its picture in {copied} of 200 frames")}; target >= 60 fps)");
+                          $"{renderer.CulledLastFrame} culled, {renderer.TrianglesLastFrame} triangles, {renderer.VerticesLastFrame} vertices{(hud is null ? "" : $", HUD from its picture in {copied} of 200 frames")}, " +
+                          $"{renderer.CoveredPixelsLastFrame} pixels left unshaded under the HUD; target >= 60 fps)");
     }
 }

@@ -16,6 +16,8 @@ public static class ShowcaseScenes
             "Diagnostics: a bar yawed +90 degrees seen from above; its red +z end must show on the right");
         r.Register(SkyCheckScene.SceneName, SkyCheckScene.Build,
             "Diagnostics: a red tower against a blue-to-green sky; the sky must stay behind it");
+        r.Register(HudCoverCheckScene.SceneName, HudCoverCheckScene.Build,
+            "Diagnostics: an opaque HUD panel over a red wall; the wall must show to its edges and where it goes");
         TownPreview.Register(r);
         StreetPreview.Register(r);
         EnemyPreview.Register(r);

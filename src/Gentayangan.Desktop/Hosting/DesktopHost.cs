@@ -146,6 +146,12 @@ public sealed class DesktopHost : IDisposable, IHostWindow
     }
 
     /// <summary>
+    /// The 3D under the HUD's opaque parts is not shaded (see <see cref="UiRenderer.OpaqueThisFrame"/>). On by
+    /// default; benchmarks turn it off for comparison.
+    /// </summary>
+    public bool LeaveHiddenUnshaded { get; set; } = true;
+
+    /// <summary>
     /// One whole frame of the window loop: steps the runtime (unless the previous frame already did), draws
     /// and presents it, stepping the next frame while the picture is rasterised. False once the frame count
     /// is reached.
@@ -224,6 +230,8 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _ui.BeforeScene(); // the HUD's read-back, while the rasteriser is idle
+        // the 3D under the HUD's opaque parts is never seen: it is not shaded
+        _renderer.Covered = LeaveHiddenUnshaded && Overlays.Contains(_ui) ? _ui.OpaqueThisFrame(_runtime, width, height) : [];
         Raylib.BeginDrawing();
         _renderer.Render(_runtime, width, height);
         foreach (var overlay in Overlays) overlay.Draw(_runtime, width, height);

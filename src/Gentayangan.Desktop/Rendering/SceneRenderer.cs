@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Rendering;
+using Gentayangan.Engine.Services;
+using Gentayangan.Engine.UI;
 using Raylib_cs;
 using Camera = Gentayangan.Engine.Rendering.Camera;
 
@@ -20,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawList _list = new();
     private readonly LampSet _lamps = new();
     private readonly SkyPainter _sky = new();
+    private readonly CoverMask _mask = new();
+    private bool _maskNoted;
     // camera targets with the engine texture they stand for (weak: it goes with its scene)
     private readonly List<(WeakReference<RenderTexture> Owner, RenderTexture2D Target)> _targets = new();
 
@@ -51,6 +55,15 @@ public sealed class SceneRenderer : IDisposable
     // the scaled main picture, made again when its size changes
     private RenderTexture2D _scaled;
 
+    /// <summary>
+    /// Window rectangles an overlay will paint over fully this frame (the HUD's opaque parts): the main
+    /// camera's 3D there is never shaded. Set before each <see cref="Render"/>; empty by default.
+    /// </summary>
+    public IReadOnlyList<PixelRect> Covered { get; set; } = [];
+
+    /// <summary>Pixels of the main picture left unshaded under <see cref="Covered"/> in the last frame.</summary>
+    public long CoveredPixelsLastFrame => _mask.MaskedPixels;
+
     /// <summary>Draws the frame: call between BeginDrawing and EndDrawing, before the overlays.</summary>
     public void Render(Runtime runtime, int width, int height)
     {
@@ -75,20 +88,22 @@ public sealed class SceneRenderer : IDisposable
             if (camera.Target is not { } target || !camera.IsActiveAndEnabled) continue;
             var rt = TargetFor(target);
             Raylib.BeginTextureMode(rt);
-            DrawCamera(runtime, world, env, camera, target.Width, target.Height);
+            DrawCamera(runtime, world, env, camera, target.Width, target.Height, [], 1f);
             Raylib.EndTextureMode();
         }
         var w = (int)MathF.Round(width * _scale);
         var h = (int)MathF.Round(height * _scale);
         if (w >= width || w <= 0 || h <= 0)
         {
-            DrawCamera(runtime, world, env, main, width, height);
+            DrawCamera(runtime, world, env, main, width, height, Covered, 1f);
+            NoteMask();
             return;
         }
         var picture = ScaledTarget(w, h);
         Raylib.BeginTextureMode(picture);
-        DrawCamera(runtime, world, env, main, w, h);
+        DrawCamera(runtime, world, env, main, w, h, Covered, (float)w / width);
         Raylib.EndTextureMode();
+        NoteMask();
         Rlgl.DrawRenderBatchActive();
         if (GlBlit.ToWindow(picture.Id, w, h, width, height)) return;
         // copied as it is: what transparent things left in the alpha channel must not let the old screen through
@@ -97,6 +112,14 @@ public sealed class SceneRenderer : IDisposable
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    // said once a run, so a log shows the HUD's cover at work
+    private void NoteMask()
+    {
+        if (_maskNoted || _mask.MaskedPixels == 0) return;
+        _maskNoted = true;
+        Log.Write($"Renderer: the 3D under the HUD's opaque parts is left unshaded ({_mask.MaskedPixels} pixels)");
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)
@@ -118,7 +141,8 @@ public sealed class SceneRenderer : IDisposable
         return made;
     }
 
-    private void DrawCamera(Runtime runtime, RenderWorld world, SceneEnvironment env, Camera camera, int width, int height)
+    private void DrawCamera(Runtime runtime, RenderWorld world, SceneEnvironment env, Camera camera, int width, int height,
+        IReadOnlyList<PixelRect> covered, float coverScale)
     {
         if (width <= 0 || height <= 0) return;
         var aspect = (float)width / height;
@@ -131,6 +155,8 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        // inside 3D mode: its end puts back the 2D matrices the mask replaces
+        _mask.Draw(covered, width, height, coverScale);
         var t = camera.Transform;
         var projection = camera.Orthographic
             ? GlSpace.Orthographic(camera.OrthographicSize, aspect, camera.Near, camera.Far)
@@ -184,6 +210,7 @@ public sealed class SceneRenderer : IDisposable
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _scaled = default;
         _sky.Release();
+        _mask.Release();
         _gl.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gentayangan.Engine;
 using Gentayangan.Engine.Services;
 using Gentayangan.Engine.UI;
 using Raylib_cs;
@@ -59,6 +60,20 @@ public sealed partial class UiRenderer
         _copies++;
         PictureFrames++;
         return true;
+    }
+
+    /// <summary>
+    /// The window rectangles this frame's HUD will paint over without blending: those of a picture whose
+    /// pixels were read back, while the HUD is still the one in it. The 3D under them is never seen, so the
+    /// scene need not shade it. Empty whenever the HUD will be drawn any other way. Asks, changes nothing.
+    /// </summary>
+    public IReadOnlyList<PixelRect> OpaqueThisFrame(Runtime runtime, int width, int height)
+    {
+        if (!CacheStill || !_pictureValid || !_coverFromPixels || _cover.OpaqueRects.Count == 0
+            || _picture.Texture.Width != width || _picture.Texture.Height != height) return [];
+        if (ListFor(runtime, width, height) is not { } list) return [];
+        // what DrawFromPicture asks before it copies this picture
+        return UiSignature.Of(list, out var live) == _pictureSignature && !live ? _cover.OpaqueRects : [];
     }
 
     /// <summary>

@@ -30,15 +30,22 @@ public sealed partial class UiRenderer : IOverlayRenderer, IDisposable
 
     public void Draw(Runtime runtime, int width, int height)
     {
+        if (ListFor(runtime, width, height) is not { } list) return;
+        if (CacheStill && DrawFromPicture(list, width, height)) return;
+        DrawList(list);
+    }
+
+    /// <summary>The HUD's graphics laid out for the window, in drawing order; null without a UI.</summary>
+    private IReadOnlyList<UiGraphic>? ListFor(Runtime runtime, int width, int height)
+    {
         var ui = runtime.FindSystem<UiSystem>();
-        if (ui is null) return;
+        if (ui is null) return null;
         EnsureFont();
         if (!ReferenceEquals(ui.TextMeasurer, _measurer)) ui.TextMeasurer = _measurer!;
         ui.EnsureLayout(new Vector2(width, height));
         var list = ui.DrawList;
         PackSprites(list);
-        if (CacheStill && DrawFromPicture(list, width, height)) return;
-        DrawList(list);
+        return list;
     }
 
     /// <summary>Whether a graphic draws at all: not destroyed, not see-through, not scaled to nothing.</summary>

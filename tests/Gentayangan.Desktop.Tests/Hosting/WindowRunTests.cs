@@ -172,6 +172,48 @@ public class WindowRunTests
         Assert.True(Math.Abs(ground.R - ground.G) < 8 && Math.Abs(ground.G - ground.B) < 8 && ground.R > 100, $"ground {ground}");
     }
 
+    [XvfbFact]
+    public void The_3D_left_unshaded_under_an_opaque_hud_panel_never_shows_past_its_edges_nor_once_it_goes()
+    {
+        foreach (var scale in new[] { "100", "85" })
+        {
+            using var dir = new TempFolder();
+            PngImage Shot(int frames)
+            {
+                var shot = dir.File($"cover{frames}.png");
+                var r = DesktopProcess.Run(["--scene", Showcase.HudCoverCheckScene.SceneName, "--frames", frames.ToString(),
+                    "--render-scale", scale, "--screenshot", shot, "--data-dir", dir.File($"data{frames}")], xvfb: true);
+                Assert.True(r.ExitCode == 0, r.Output);
+                return PngImage.Load(shot);
+            }
+            bool Is(PngImage png, int x, int y, (int R, int G, int B) c) =>
+                Math.Abs(png[x, y].R - c.R) < 8 && Math.Abs(png[x, y].G - c.G) < 8 && Math.Abs(png[x, y].B - c.B) < 8;
+            (int R, int G, int B) red = (255, 0, 0), green = (0, 255, 0), blue = (0, 0, 255);
+
+            var shown = Shot(Showcase.HudCoverCheckScene.HideAtFrame - 1);
+            // the panel, long still by then: its picture read back, the 3D under it left out
+            Assert.Contains("the 3D under the HUD's opaque parts is left unshaded", File.ReadAllText(dir.File($"data{Showcase.HudCoverCheckScene.HideAtFrame - 1}/gentayangan.log")));
+            int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            for (var y = 0; y < shown.Height; y++)
+                for (var x = 0; x < shown.Width; x++)
+                {
+                    Assert.False(Is(shown, x, y, green), $"at {scale}%: the clear colour shows at {x},{y} beside the panel");
+                    if (!Is(shown, x, y, blue)) continue;
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                }
+            Assert.True(x1 - x0 > 150 && y1 - y0 > 90, $"at {scale}%: no panel in the middle ({x0},{y0})-({x1},{y1})");
+            // red right up to the panel's sides
+            foreach (var (x, y) in new[] { (x0 - 1, (y0 + y1) / 2), (x1 + 1, (y0 + y1) / 2), ((x0 + x1) / 2, y0 - 1), ((x0 + x1) / 2, y1 + 1) })
+                Assert.True(Is(shown, x, y, red), $"at {scale}%: {shown[x, y]} just outside the panel at {x},{y}");
+
+            // the frame the panel goes: the wall where it stood, not what a stale cover would have left out
+            var gone = Shot(Showcase.HudCoverCheckScene.HideAtFrame);
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    Assert.True(Is(gone, x, y, red), $"at {scale}%: {gone[x, y]} at {x},{y} where the panel stood");
+        }
+    }
+
     private static PngImage RenderCheckShot() => SceneShot(Showcase.RenderCheckScene.SceneName);
 
     private static PngImage SceneShot(string scene)
