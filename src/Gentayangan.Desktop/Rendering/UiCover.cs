@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Gentayangan.Engine.UI;
 
 namespace Gentayangan.Desktop.Rendering;
@@ -17,13 +18,14 @@ internal sealed class UiCover
     /// <summary>The tile of a cover marked by bounds.</summary>
     public const int Tile = 32;
     /// <summary>The tile of a cover marked by pixels: finer, as the pixels say exactly where the HUD is.</summary>
-    public const int PixelTile = 16;
+    public const int PixelTile = 8;
 
     private const byte None = 0, Blended = 1, Opaque = 2;
     private byte[] _marks = [];
     // per tile column, while pixels are marked
     private uint[] _any = [], _all = [];
-    private Vector<uint>[] _anyWide = [], _allWide = [];
+    // four pixels a vector, which every machine has and a tile's row of 8 divides
+    private Vector128<uint>[] _anyWide = [], _allWide = [];
     private int _columns, _rows;
     private readonly List<PixelRect> _rects = new(), _opaque = new();
     private readonly Runs _blendedRuns = new(), _opaqueRuns = new();
@@ -80,15 +82,15 @@ internal sealed class UiCover
         if (_any.Length < _columns)
         {
             (_any, _all) = (new uint[_columns], new uint[_columns]);
-            (_anyWide, _allWide) = (new Vector<uint>[_columns], new Vector<uint>[_columns]);
+            (_anyWide, _allWide) = (new Vector128<uint>[_columns], new Vector128<uint>[_columns]);
         }
-        var lanes = Vector<uint>.Count;
+        var lanes = Vector128<uint>.Count;
         for (var r = 0; r < _rows; r++)
         {
             Array.Clear(_any, 0, _columns);
             Array.Fill(_all, ~0u, 0, _columns);
             Array.Clear(_anyWide, 0, _columns);
-            Array.Fill(_allWide, new Vector<uint>(~0u), 0, _columns);
+            Array.Fill(_allWide, Vector128.Create(~0u), 0, _columns);
             // a row at a time, each tile's part of it folded in: or tells some byte is set, and whether all
             // alphas are 255
             for (var y = r * PixelTile; y < Math.Min(height, (r + 1) * PixelTile); y++)
@@ -97,7 +99,7 @@ internal sealed class UiCover
                 // whole tiles a vector at a time (a tile's part of a row is a whole number of vectors), the
                 // part of a tile at the right edge a pixel at a time
                 var whole = PixelTile % lanes == 0 ? width / PixelTile : 0;
-                var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(row[..(whole * PixelTile)]);
+                var vectors = MemoryMarshal.Cast<uint, Vector128<uint>>(row[..(whole * PixelTile)]);
                 var perTile = PixelTile / lanes;
                 for (var j = 0; j < vectors.Length; j++)
                 {

@@ -157,20 +157,21 @@ public class UiPictureTests
 
     private const uint Solid = 0x203040FF, Faint = 0x00000001, Glow = 0x10101000, HalfSolid = 0x808080FE;
 
+    // written for the cover's 8 px tiles
     public static TheoryData<string, Picture, bool, PixelRect[], PixelRect[]> PixelCases => new()
     {
         { "nothing drawn", new(64, 48, []), true, [], [] },
-        { "one opaque tile", new(64, 48, [(new(16, 16, 16, 16), Solid)]), true, [], [new(16, 16, 16, 16)] },
-        { "the faintest pixel", new(64, 48, [(new(40, 5, 1, 1), Faint)]), true, [new(32, 0, 16, 16)], [] },
+        { "one opaque tile", new(64, 48, [(new(16, 16, 8, 8), Solid)]), true, [], [new(16, 16, 8, 8)] },
+        { "the faintest pixel", new(64, 48, [(new(40, 5, 1, 1), Faint)]), true, [new(40, 0, 8, 8)], [] },
         // colour with no coverage still adds to the scene under a premultiplied copy
-        { "colour without alpha", new(64, 48, [(new(0, 47, 1, 1), Glow)]), true, [new(0, 32, 16, 16)], [] },
-        { "an opaque tile but one pixel", new(64, 48, [(new(0, 0, 16, 16), Solid), (new(15, 15, 1, 1), HalfSolid)]), true, [new(0, 0, 16, 16)], [] },
+        { "colour without alpha", new(64, 48, [(new(0, 47, 1, 1), Glow)]), true, [new(0, 40, 8, 8)], [] },
+        { "an opaque tile but one pixel", new(64, 48, [(new(0, 0, 8, 8), Solid), (new(7, 7, 1, 1), HalfSolid)]), true, [new(0, 0, 8, 8)], [] },
         // rows as stored: the first row read back is the bottom of the screen
-        { "the bottom row", new(64, 48, [(new(0, 47, 64, 1), Solid)]), true, [new(0, 32, 64, 16)], [] },
-        { "the bottom row, stored top-down", new(64, 48, [(new(0, 47, 64, 1), Solid)]), false, [new(0, 32, 64, 16)], [] },
-        { "tiles cut by the edge", new(40, 20, [(new(32, 16, 8, 4), Solid), (new(39, 0, 1, 1), Faint)]), true, [new(32, 0, 8, 16)], [new(32, 16, 8, 4)] },
+        { "the bottom row", new(64, 48, [(new(0, 47, 64, 1), Solid)]), true, [new(0, 40, 64, 8)], [] },
+        { "the bottom row, stored top-down", new(64, 48, [(new(0, 47, 64, 1), Solid)]), false, [new(0, 40, 64, 8)], [] },
+        { "tiles cut by the edge", new(36, 20, [(new(32, 16, 4, 4), Solid), (new(35, 0, 1, 1), Faint)]), true, [new(32, 0, 4, 8)], [new(32, 16, 4, 4)] },
         { "a panel with a soft rim", new(96, 64, [(new(10, 10, 70, 44), HalfSolid), (new(16, 16, 48, 32), Solid)]), true,
-            [new(0, 0, 80, 16), new(0, 16, 16, 32), new(64, 16, 16, 32), new(0, 48, 80, 16)], [new(16, 16, 48, 32)] },
+            [new(8, 8, 72, 8), new(8, 16, 8, 32), new(64, 16, 16, 32), new(8, 48, 72, 8)], [new(16, 16, 48, 32)] },
     };
 
     [Theory]
