@@ -16,8 +16,11 @@ public static class HudCoverCheckScene
     public const string SceneName = "HudCoverCheck";
     public const int HideAtFrame = 40;
     public static readonly Color WallColor = new(1, 0, 0), ClearColor = new(0, 1, 0), PanelColor = new(0, 0, 1);
-    /// <summary>The panel's size in the HUD's reference units; it sits in the middle of the window.</summary>
-    public static readonly Vector2 PanelSize = new(320, 200);
+    /// <summary>
+    /// The panel's size in the HUD's reference units; it sits in the middle of the window. At 1280 x 720 its
+    /// sides fall on the HUD cover's tile lines, so its opaque tiles reach its very edges.
+    /// </summary>
+    public static readonly Vector2 PanelSize = new(336, 192);
 
     public static void Build(Scene s)
     {
