@@ -193,4 +193,37 @@ public class WorldBitsTests
         Assert.True(Vector3.Distance(WorldMap.NorthSign, north.Transform.Position) < 1e-3f);
         Assert.True(north.Transform.IsChildOf(r.World.Map.Camera.Transform), "it shows and hides with the map");
     }
+
+    [Fact]
+    public void The_lantern_stones_and_still_decorations_are_merged_with_the_baked_lamps_light_the_stones_per_district()
+    {
+        var r = new WorldSceneRun();
+        var stones = r.World.Checkpoints.Stones;
+        Assert.Equal(r.World.Checkpoints.Checkpoints.Count, stones.Count);
+        var holder = r.World.Checkpoints.Manager.GameObject;
+        var still = r.World.Bits.Still;
+        foreach (var (root, originals, layer, reach) in new[]
+                 {
+                     (holder, stones, holder.Layer, 0f),
+                     (still.GameObject, (IReadOnlyList<MeshRenderer>)[still], GameLayers.Detail, 120f),
+                 })
+        {
+            Assert.All(originals, o => Assert.False(o.Enabled, $"{o.GameObject.Name} still draws on its own"));
+            var batches = root.GetComponentsInChildren<MeshRenderer>()
+                .Where(b => b.GameObject.Name.StartsWith(StaticBatcher.BatchObjectPrefix, StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(batches);
+            // lit per corner, like the town: those under a lamp carry its light
+            Assert.All(batches, b =>
+            {
+                Assert.True(b.Mesh!.HasBakedLight, $"{root.Name}: {b.GameObject.Name} has no light baked in");
+                Assert.Equal(layer, b.GameObject.Layer);
+                Assert.Equal(reach, b.MaxDrawDistance);
+            });
+            Assert.Contains(batches, b => b.Mesh!.BakedLight!.Any(l => l != Vector3.Zero));
+            // every triangle is kept; those a lamp reaches are cut into pieces
+            Assert.True(batches.Sum(b => b.Mesh!.IndexCount) >= originals.Sum(o => o.Mesh!.IndexCount), $"{root.Name}: triangles went missing");
+            // the six districts lie far apart: their stones do not make one mesh over the whole town
+            if (root == holder) Assert.True(batches.Count > 1, $"the stones made {batches.Count} merged mesh");
+        }
+    }
 }

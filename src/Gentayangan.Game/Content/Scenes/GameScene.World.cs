@@ -21,7 +21,7 @@ public static partial class GameScene
     public const float ScreamReach = 4.5f;
 
     /// <summary>Checkpoints with their teleport, the map over the town and the small world behaviours.</summary>
-    private static WorldParts BuildWorld(Parts parts, SoundBank bank)
+    private static WorldParts BuildWorld(Parts parts, SoundBank bank, IReadOnlyList<PointLight> lamps)
     {
         var scene = parts.Player.GameObject.Scene!;
         var hud = parts.Hud;
@@ -36,6 +36,10 @@ public static partial class GameScene
             if (cam is not null) WorldMap.HideMapLayer(cam);
 
         var bits = WorldBits.Build(scene, parts.Town);
+        // the lanterns' stones and the still decorations never move: merged like the town, with the lamps' light
+        // baked in (the stones per district, so one out of view is skipped whole)
+        StaticBatcher.Combine(checkpoints.Manager.GameObject, bakeLights: lamps);
+        StaticBatcher.Combine(bits.Still.GameObject, bakeLights: lamps);
         var gem = scene.Find("Props/JimatKeramat/Jimat") ?? throw new InvalidOperationException("the cursed amulet is missing");
         var sparkle = WorldBits.AmuletSparkle(gem);
         var ring = WorldBits.ScreamRing(parts.Ghosts.Root, ScreamReach);

@@ -129,7 +129,7 @@ public static partial class GameScene
             Enemies = enemies,
         };
         Wire(parts, bank);
-        parts.World = BuildWorld(parts, bank);
+        parts.World = BuildWorld(parts, bank, lamps);
         parts.Quests = BuildQuests(scene, parts, bank);
         runtime.State<SceneState>().Last = parts;
     }

@@ -24,6 +24,8 @@ public sealed class WorldBitsParts
     public required IReadOnlyList<RandomImageMaterial> Posters;
     public required RandomMaterial BoardWeather;
     public required IReadOnlyList<AutoHideAcak> Windows;
+    /// <summary>Everything that never moves nor changes, one static mesh for the town's batching.</summary>
+    public required MeshRenderer Still;
 }
 
 /// <summary>
@@ -52,14 +54,15 @@ public static partial class WorldBits
         var goods = Goods(root, still);
         var (posters, weather) = NoticeBoard(root, still);
         var windows = LitWindows(root, town);
-        still.Attach(root, "HiasanDiam", 120f).Static = true;
+        var stillRenderer = still.Attach(root, "HiasanDiam", 120f);
+        stillRenderer.Static = true;
         // none of it shows from above, and drawn on the map it would cost as much as a district
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (r.GetComponent<Engine.Physics.Collider>() is null) r.GameObject.Layer = GameLayers.Detail;
         return new WorldBitsParts
         {
             Root = root, Bats = bats, Clouds = clouds, Windmill = windmill, Pinwheels = pinwheels, Fan = fan, Goods = goods,
-            Posters = posters, BoardWeather = weather, Windows = windows,
+            Posters = posters, BoardWeather = weather, Windows = windows, Still = stillRenderer,
         };
     }
 

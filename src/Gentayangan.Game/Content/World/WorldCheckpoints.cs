@@ -18,6 +18,8 @@ public sealed class CheckpointParts
     public required IReadOnlyList<Obj_Checkpoint> Checkpoints;
     /// <summary>The tappable map icon of each checkpoint, same order.</summary>
     public required IReadOnlyList<GameObject> Icons;
+    /// <summary>The lanterns' stones, static: the scene merges them per district with the lamps' light baked in.</summary>
+    public required IReadOnlyList<MeshRenderer> Stones;
 }
 
 /// <summary>
@@ -47,7 +49,7 @@ public static class WorldCheckpoints
     {
         var holder = scene.Create("Checkpoint");
         var manager = holder.AddComponent<CheckpointManager>();
-        var stones = new WorldMesh();
+        var stones = new List<MeshRenderer>();
         var glowOn = Material.Glow("LenteraNyala", GlowOn, 1.4f);
         var glowOff = Material.Glow("LenteraRedup", GlowOff, 0.5f);
         // one icon material: each checkpoint colours its own copy
@@ -61,7 +63,8 @@ public static class WorldCheckpoints
             // the square's checkpoint is where the ghost starts
             var at = spot.Name == "Alun-alun" ? town.StartPoint : spot.Position + new Vector3(0, 0.08f, 0);
             var root = scene.Create(spot.Name, holder.Transform, at);
-            var (glow, sparks) = Lantern(root, stones, glowOff);
+            var (glow, sparks, stone) = Lantern(root, glowOff);
+            stones.Add(stone);
             var mapIcon = Icon(root, icon, spot.Name);
             var baru = Popup(root, "PopupBaru", spot.Name, picture, OpenColour, bank.Reward);
             var lama = Popup(root, "PopupLama", spot.Name, picture, UiPalette.Gold, bank.Click);
@@ -85,19 +88,23 @@ public static class WorldCheckpoints
             list.Add(cp);
             icons.Add(mapIcon);
         }
-        stones.Attach(holder, "BatuLentera").Static = true;
-        return new CheckpointParts { Manager = manager, Checkpoints = list, Icons = icons };
+        return new CheckpointParts { Manager = manager, Checkpoints = list, Icons = icons, Stones = stones };
     }
 
     /// <summary>
     /// A stone lantern beside the spot: its collider, the glowing core (its own renderer, for the swap of
-    /// glow) and its sparks. The stone itself goes into <paramref name="stones"/>, drawn once for all six.
+    /// glow), its sparks and the stone itself, static for the scene to merge.
     /// </summary>
-    private static (MeshRenderer Glow, GameObject Sparks) Lantern(GameObject root, WorldMesh stones, Material glowOff)
+    private static (MeshRenderer Glow, GameObject Sparks, MeshRenderer Stone) Lantern(GameObject root, Material glowOff)
     {
         var l = root.CreateChild("Lentera", new Vector3(0, 0, LanternOffset));
         l.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.8f, 2.1f, 0.8f); c.Center = new Vector3(0, 1.05f, 0); });
-        stones.Add(LanternStone.Value, Matrix4x4.CreateTranslation(l.Transform.Position), Color.White);
+        var stone = l.CreateChild("BatuLentera").AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = LanternStone.Value;
+            r.Material = WorldMesh.Painted;
+            r.Static = true;
+        });
         var glowObj = l.CreateChild("Nyala", new Vector3(0, 1.58f, 0));
         glowObj.Transform.LocalScale = new Vector3(0.36f);
         var glow = glowObj.AddComponent<MeshRenderer>(r => { r.Mesh = Primitives.Get(PrimitiveShape.Box); r.Material = glowOff; r.MaxDrawDistance = 90f; });
@@ -112,7 +119,7 @@ public static class WorldCheckpoints
         // each activation shows the burst anew and hides it once it has died away
         sparks.AddComponent<AutoHide>(a => a.Waktu = 1.2f);
         sparks.SetActive(false);
-        return (glow, sparks);
+        return (glow, sparks, stone);
     }
 
     /// <summary>Base, pillar, light house with four posts, a four-sided roof and its knob, standing on its origin.</summary>
