@@ -94,7 +94,7 @@ public static class KidModels
         return part;
     }
 
-    // ---- distant parts: the same blocks of colour, each a single box ----
+    // ---- distant parts: the same colours, a box or two a part ----
 
     private static Mesh DistantTorso(KidLook look)
     {
