@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gentayangan.Engine.UI;
 using Raylib_cs;
 
@@ -34,9 +33,7 @@ internal sealed class CoverMask
         // a smaller picture is enlarged pixel for pixel: only target pixels wholly inside a rectangle, a pixel
         // in from each side, are hidden whatever the enlargement rounds to
         var inset = scale < 1f ? 1f : 0f;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        ClipSpace.Enter();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -53,12 +50,8 @@ internal sealed class CoverMask
             var y1 = MathF.Min(MathF.Floor(r.Bottom * scale) - inset, height);
             if (x1 <= x0 || y1 <= y0) continue;
             MaskedPixels += (long)((x1 - x0) * (y1 - y0));
-            // clip space: x and y in -1..1 up the screen, z = -1 on the near plane (depth 0)
-            float l = x0 / width * 2 - 1, rt = x1 / width * 2 - 1, t = 1 - y0 / height * 2, b = 1 - y1 / height * 2;
-            Rlgl.Vertex3f(l, t, -1);
-            Rlgl.Vertex3f(l, b, -1);
-            Rlgl.Vertex3f(rt, b, -1);
-            Rlgl.Vertex3f(rt, t, -1);
+            // on the near plane: depth 0, in front of anything the scene draws (no colour is written)
+            ClipSpace.Quad(x0, y0, x1, y1, width, height, -1f, Raylib_cs.Color.White, Raylib_cs.Color.White);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();

@@ -50,11 +50,8 @@ internal sealed class SkyPainter
         var size = new Vector2(width, height);
         var horizon = HorizonRow(camera, size);
         if (horizon <= 0 && !env.Stars) return;
-        Rlgl.DrawRenderBatchActive();
-        // straight to clip space: x and y in -1..1 up the screen, z = 1 on the far plane (depth 1, which the
-        // clear leaves where nothing stands; the test passes on equal)
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        // on the far plane (depth 1, which the clear leaves where nothing stands; the test passes on equal)
+        ClipSpace.Enter();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         // the sky is opaque: without blending the software rasteriser writes the pixels instead of mixing them
@@ -67,7 +64,7 @@ internal sealed class SkyPainter
             var row = MathF.Min(horizon, height);
             var top = GlSpace.ToRaylib(SkyColour(camera, env, size, 0));
             var low = horizon >= height ? GlSpace.ToRaylib(SkyColour(camera, env, size, height)) : GlSpace.ToRaylib(env.SkyHorizon);
-            Quad(0, 0, width, row, width, height, top, low);
+            ClipSpace.Quad(0, 0, width, row, width, height, FarPlane, top, low);
         }
         if (env.Stars) DrawStars(camera, width, height, time);
         Rlgl.End();
@@ -77,18 +74,7 @@ internal sealed class SkyPainter
         Rlgl.EnableDepthMask();
     }
 
-    // a screen rectangle in pixels, top colour above and bottom colour below, on the far plane
-    private static void Quad(float x0, float y0, float x1, float y1, int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom)
-    {
-        float l = x0 / width * 2 - 1, r = x1 / width * 2 - 1, t = 1 - y0 / height * 2, b = 1 - y1 / height * 2;
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(l, t, 1);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex3f(l, b, 1);
-        Rlgl.Vertex3f(r, b, 1);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(r, t, 1);
-    }
+    private const float FarPlane = 1f;
 
     // the colour as it is: raylib's own shader reads a white texture at every pixel for nothing
     private const string FlatFragment = """
@@ -137,7 +123,7 @@ internal sealed class SkyPainter
             var px = _starBrightness[i] > 0.8f ? 2 : 1;
             var c = new Raylib_cs.Color(GlSpace.Byte(b * 0.9f), GlSpace.Byte(b * 0.92f), GlSpace.Byte(b), (byte)255);
             var (sx, sy) = ((int)x, (int)y);
-            Quad(sx, sy, sx + px, sy + px, width, height, c, c);
+            ClipSpace.Quad(sx, sy, sx + px, sy + px, width, height, FarPlane, c, c);
         }
     }
 }
