@@ -107,6 +107,8 @@ public class GameSceneBossFightTests(ITestOutputHelper output)
         var f = Play(r, area, at, fights: false);
         output.WriteLine($"{which}, standing: {f}; {f.PlayerHpLost / f.Seconds:0.00} HP/s");
         Assert.False(f.Won);
+        // the boss comes to it and lands its blows: the ghost would fall within the four minutes
+        Assert.True(f.PlayerHpLost >= r.Player.MaxHP, $"a standing ghost lost only {f.PlayerHpLost} HP in {f.Seconds:0} s");
         // it would fall no sooner than a minute and a half in
         Assert.True(f.PlayerHpLost / f.Seconds * 90f < r.Player.MaxHP, $"{f.PlayerHpLost / f.Seconds:0.00} HP/s");
     }

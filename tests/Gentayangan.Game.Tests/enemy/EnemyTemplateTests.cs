@@ -58,6 +58,7 @@ public class EnemyTemplateTests
     {
         { EnemyKind.NagaBersayap, EnemyStates.AttackNear, EnemyHitTags.Cakar },
         { EnemyKind.NagaBersayap, EnemyStates.AtkWing, EnemyHitTags.Sayap },
+        { EnemyKind.ButoIjo, EnemyStates.AttackNear, EnemyHitTags.Gada },
         { EnemyKind.ButoIjo, EnemyStates.AttackMed, EnemyHitTags.Gada },
         { EnemyKind.ButoIjo, EnemyStates.AtkStomp, EnemyHitTags.Injak },
         { EnemyKind.PenjagaTongkat, EnemyStates.AttackNear, EnemyHitTags.TongkatPenjaga },
@@ -184,5 +185,32 @@ public class EnemyTemplateTests
         anim.Play(EnemyStates.Idle, restart: true);
         w.F.Host.Run(2);
         Assert.False(sw.IsOn(club));
+    }
+
+    // the near attack lunges to 0.9 m short of the ghost, which leaves the ghost pressed against a big body:
+    // the blow has to land right there; the beast's bite may land with its head and its tail claws both
+    [Theory]
+    [InlineData(EnemyKind.NagaBersayap, "Cakaran", EnemyHitTags.Cakar, 2)]
+    [InlineData(EnemyKind.ButoIjo, "Pukulan gada", EnemyHitTags.Gada, 1)]
+    [InlineData(EnemyKind.PenjagaTongkat, "Pukulan tongkat", EnemyHitTags.TongkatPenjaga, 1)]
+    [InlineData(EnemyKind.PenjagaObor, "Pukulan tongkat", EnemyHitTags.TongkatPenjaga, 1)]
+    public void The_first_near_attack_of_an_engaged_enemy_hurts_a_ghost_that_stands_in_front(EnemyKind kind, string attack,
+        string tag, int mostHits)
+    {
+        using var log = new LogCapture();
+        var w = new World(new Vector3(0, 0, 3f));
+        var ghost = w.Player.Controller;
+        ghost.ListKenaDamage = Gentayangan.Game.Content.Scenes.GameScene.Tables(Gentayangan.Game.Content.Sounds.SoundBank.Shared).Damage;
+        var perHit = ghost.ListKenaDamage.Single(r => r.Nama == tag).DMGCustom;
+        var e = w.Spawn(kind, Vector3.Zero);
+        e.GetComponent<En_Musuh_Movement>()!.v_Active();
+        var full = ghost.PlayerHP;
+        // engaging takes 1 s, the wind-up 1 s more; the next attack comes after the post-attack step and a pause
+        w.F.Host.RunSeconds(5f);
+        Assert.True(log.Has("Serang : " + attack), $"{kind} never chose {attack}");
+        var lost = full - ghost.PlayerHP;
+        Assert.True(lost > 0f, $"{kind}'s {attack} never hurt a ghost standing in front of it");
+        Assert.InRange(lost, perHit, perHit * mostHits);
+        Assert.Equal(0f, lost % perHit);
     }
 }

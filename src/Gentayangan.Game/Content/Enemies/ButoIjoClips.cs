@@ -102,15 +102,16 @@ public static class ButoIjoClips
         .Rotate(LR, (0f, new Vector3(-40, 0, 10)), (0.6f, new Vector3(-60, 0, 10)), (1.3f, new Vector3(-10, 0, 4)), (ButoStandUp, Vector3.Zero))
         .Build();
 
-    /// <summary>The club raised high over the head and brought down on the ground in front.</summary>
+    /// <summary>The club raised high over the head and brought down across the front onto the ground: the lunge
+    /// before it leaves the ghost against the belly, so the fist comes in to the middle and the shaft lands on it.</summary>
     private static AnimationClip Smash() => new PoseClip(Rig, AttackNear, 1.6f, loop: false)
         .Move(B, (0f, Hip()), (0.5f, Hip(0.08f, -0.1f)), (ButoNearHitOn, Hip(-0.2f, 0.25f)), (ButoNearHitOff, Hip(-0.22f, 0.25f)), (1.6f, Hip()))
         .Rotate(B, (0f, Vector3.Zero), (0.5f, new Vector3(-16, 10, 0)), (ButoNearHitOn, new Vector3(26, -5, 0)), (ButoNearHitOff, new Vector3(28, -5, 0)),
             (1.6f, Vector3.Zero))
         .Rotate(H, (0f, Vector3.Zero), (0.5f, new Vector3(-15, 0, 0)), (ButoNearHitOn, new Vector3(-20, 0, 0)), (1.6f, Vector3.Zero))
-        .Rotate(AR, (0f, ArmR0), (0.5f, new Vector3(-175, 0, 15)), (ButoNearHitOn, new Vector3(-55, 0, 8)), (ButoNearHitOff, new Vector3(-50, 0, 8)),
+        .Rotate(AR, (0f, ArmR0), (0.5f, new Vector3(-175, 0, 15)), (ButoNearHitOn, new Vector3(-40, 0, -20)), (ButoNearHitOff, new Vector3(-36, 0, -20)),
             (1.6f, ArmR0))
-        .Rotate(Club, (0f, Vector3.Zero), (0.5f, new Vector3(-20, 0, 0)), (ButoNearHitOn, new Vector3(35, 0, 0)), (1.6f, Vector3.Zero))
+        .Rotate(Club, (0f, Vector3.Zero), (0.5f, new Vector3(-20, 0, 0)), (ButoNearHitOn, new Vector3(49, 0, 0)), (1.6f, Vector3.Zero))
         .Rotate(AL, (0f, ArmL0), (0.5f, new Vector3(-40, 0, -30)), (ButoNearHitOn, new Vector3(20, 0, -35)), (1.6f, ArmL0))
         .Rotate(LL, (0f, Vector3.Zero), (ButoNearHitOn, new Vector3(-35, 0, -5)), (1.6f, Vector3.Zero))
         .Rotate(LR, (0f, Vector3.Zero), (ButoNearHitOn, new Vector3(20, 0, 5)), (1.6f, Vector3.Zero))

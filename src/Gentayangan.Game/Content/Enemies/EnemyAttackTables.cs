@@ -44,7 +44,8 @@ public static class EnemyAttackTables
         new(PhaseMode.End, StateRange.VeryFar, "Tukikan", 10f, (3, 2f), (0, 1f)),
     ]);
 
-    public static readonly Table ButoIjo = new("Buto Ijo", new Vector2(2.5f, 4.5f),
+    // the giant rests long between its heavy blows: each of its attacks lands on a ghost that stands in close
+    public static readonly Table ButoIjo = new("Buto Ijo", new Vector2(8f, 12f),
     [
         new(PhaseMode.Begin, StateRange.Near, "Pukulan gada", 3f, (-1, 1f)),
         new(PhaseMode.Begin, StateRange.Med, "Ayunan gada", 4f, (-2, 1f)),

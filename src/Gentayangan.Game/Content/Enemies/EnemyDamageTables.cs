@@ -13,7 +13,7 @@ namespace Gentayangan.Game.Content.Enemies;
 /// </summary>
 public static class EnemyDamageTables
 {
-    public const int NagaHP = 1200, ButoHP = 1600, PenjagaHP = 120;
+    public const int NagaHP = 1200, ButoHP = 1400, PenjagaHP = 120;
 
     /// <summary>Body masses (kg): the knocks below are impulses, so the bosses barely budge.</summary>
     public const float NagaMass = 220f, ButoMass = 320f, PenjagaMass = 40f;

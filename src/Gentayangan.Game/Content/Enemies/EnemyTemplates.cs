@@ -43,6 +43,9 @@ public static class EnemyTemplates
 
     public const string HurtName = "Badan";
 
+    /// <summary>The giant's club volume reaches from the fist to just past the head.</summary>
+    public const float ClubReach = ButoIjoModel.ClubLength + 0.8f;
+
     public static GameObject Build(EnemyKind kind, LootTemplates loot) => kind switch
     {
         EnemyKind.NagaBersayap => Naga(loot),
@@ -88,9 +91,9 @@ public static class EnemyTemplates
         var ring = e.Root.CreateChild("Injakan", new Vector3(0, 0.4f, 0));
         var volumes = new List<GameObject?>
         {
-            Volume(rig.WeaponTip ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, Vector3.Zero, 0.8f),
-            // the shaft too: the smash lands its head beyond a ghost that stands in close
-            Volume(rig.Weapon ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, new Vector3(0, -0.1f, ButoIjoModel.ClubLength * 0.45f), 0.9f),
+            // one volume along the whole club, shaft and head: a ghost in close meets the shaft, one further
+            // out the head, and one blow hits once even when the knock throws the ghost from one to the other
+            Volume(rig.Weapon ?? rig.HandR ?? rig.Body, EnemyHitTags.Gada, new Vector3(0, -0.1f, ClubReach / 2), 0.8f, ClubReach),
             Volume(ring, EnemyHitTags.Injak, Vector3.Zero, 4f),
         };
         Finish(e, kind, sounds, volumes, EnemyNames.ButoKeys, EnemyAttackTables.ButoIjo,
@@ -227,6 +230,19 @@ public static class EnemyTemplates
         v.Tag = tag;
         v.Layer = GameLayers.KidWeapon;
         v.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; });
+        v.SetActive(false);
+        return v;
+    }
+
+    /// <summary>A hit volume lying along <paramref name="at"/>'s forward axis, <paramref name="length"/> long
+    /// caps included, centred on <paramref name="offset"/>.</summary>
+    private static GameObject Volume(GameObject at, string tag, Vector3 offset, float radius, float length)
+    {
+        var v = at.CreateChild("VolumeSerang" + tag, offset);
+        v.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        v.Tag = tag;
+        v.Layer = GameLayers.KidWeapon;
+        v.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = radius; c.Height = length; });
         v.SetActive(false);
         return v;
     }

@@ -28,7 +28,7 @@ public static partial class GameScene
     /// <summary>Armed enemies' hits. The beast attacks often (bites, wing sweeps, four fire balls a volley): its
     /// blows are light, so a ghost that fights it for the minute and a half it takes comes through; the giant
     /// swings seldom but hard; the guards hit about as hard as kids.</summary>
-    public const int CakarDamage = 8, SayapDamage = 10, ApiNagaDamage = 5, GadaDamage = 22, InjakDamage = 20,
+    public const int CakarDamage = 8, SayapDamage = 10, ApiNagaDamage = 5, GadaDamage = 15, InjakDamage = 20,
         BatuBesarDamage = 24, OborDamage = 10, TongkatPenjagaDamage = 9;
 
     public static (ListDMG[] Damage, ListPickup[] Pickups) Tables(SoundBank bank) =>
