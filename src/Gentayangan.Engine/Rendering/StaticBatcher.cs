@@ -5,7 +5,7 @@ namespace Gentayangan.Engine.Rendering;
 /// <summary>
 /// Merges the static mesh renderers under a root into a few large meshes so the host submits a handful of
 /// draw calls instead of one per object. Renderers are grouped by what the shader cannot take per vertex
-/// (texture, transparency, unlit, double-sided, emission) and by square cells of the ground plan, so that a
+/// (texture, transparency, unlit, double-sided, emission), by layer (what each camera draws) and by square cells of the ground plan, so that a
 /// merged mesh stays local: the host can still skip what is out of view or lost in the fog, and picks the
 /// nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
 /// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
@@ -26,13 +26,14 @@ public static class StaticBatcher
     /// <summary>Side of the ground-plan cells merged meshes are kept within, in metres.</summary>
     public const float DefaultCellSize = 40f;
 
+    // the layer too: a camera's culling mask must see a merged mesh as it saw its members
     private readonly record struct GroupKey(Texture? Texture, bool Transparent, bool Unlit, bool DoubleSided, Color Emission,
-        float MaxDrawDistance, int CellX, int CellZ);
+        float MaxDrawDistance, int Layer, int CellX, int CellZ);
 
     /// <summary>
     /// Merges every active, enabled <see cref="MeshRenderer"/> with <see cref="MeshRenderer.Static"/> under
     /// <paramref name="root"/> (root included). The merged renderers are disabled; their objects and other
-    /// components (colliders) stay. The merged meshes go on new children of the root. Returns how many meshes
+    /// components (colliders) stay. The merged meshes go on new children of the root, each on its members' layer. Returns how many meshes
     /// were made. With <paramref name="bakeLights"/> the lit meshes carry those lights in their vertices and
     /// the lights are marked <see cref="PointLight.Baked"/>: the host no longer lights these meshes with them
     /// per pixel. Only lights that never move nor change belong there.
@@ -53,7 +54,7 @@ public static class StaticBatcher
             var m = r.Material;
             var centre = Vector3.Transform(r.Mesh.BoundsCenter, r.Transform.LocalToWorld);
             var key = new GroupKey(m.Texture, m.Transparent, m.Unlit, m.DoubleSided, m.Emission, r.MaxDrawDistance,
-                (int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+                r.GameObject.Layer, (int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = new List<MeshRenderer>();
@@ -86,14 +87,14 @@ public static class StaticBatcher
             {
                 if (builder.VertexCount + r.Mesh!.VertexCount > MaxVerticesPerMesh)
                 {
-                    jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, first));
+                    jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, key.Layer, first));
                     builder = new MeshBuilder();
                     first = false;
                 }
                 builder.Append(r.Mesh, r.Transform.LocalToWorld * worldToRoot, r.Material!.Color);
                 r.Enabled = false;
             }
-            if (builder.VertexCount > 0) jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, first));
+            if (builder.VertexCount > 0) jobs.Add(new Job(builder, material, template.Name, key.MaxDrawDistance, key.Layer, first));
         }
 
         // the meshes are worked out side by side (each from its own builder alone, so the result does not
@@ -111,7 +112,7 @@ public static class StaticBatcher
         return made;
     }
 
-    private sealed record Job(MeshBuilder Builder, Material Material, string Name, float MaxDrawDistance, bool FirstOfGroup);
+    private sealed record Job(MeshBuilder Builder, Material Material, string Name, float MaxDrawDistance, int Layer, bool FirstOfGroup);
 
     private static Mesh Prepare(Job job, IReadOnlyList<BakedLamp>? bakedLamps, Matrix4x4 toWorld)
     {
@@ -134,7 +135,7 @@ public static class StaticBatcher
             // the host's copy is the one drawn; nothing reads a merged mesh again
             piece.HostMayDropArrays = true;
             var label = $"{BatchObjectPrefix} {name} {part++}";
-            var child = new GameObject(label) { Layer = root.Layer };
+            var child = new GameObject(label) { Layer = job.Layer };
             child.Transform.SetParent(root.Transform, keepWorldPose: false);
             child.AddComponent<MeshRenderer>(m =>
             {

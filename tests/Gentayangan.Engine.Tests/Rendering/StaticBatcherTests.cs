@@ -160,6 +160,22 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void Members_on_another_layer_than_the_root_merge_apart_and_keep_their_layer()
+    {
+        var (_, s) = NewScene();
+        var root = s.Create("root");
+        var m = Material.Lit("m", Color.White);
+        AddBox(s, root.Transform, "street", new Vector3(1, 0, 1), m);
+        var icon = AddBox(s, root.Transform, "icon", new Vector3(2, 0, 2), m);
+        icon.GameObject.Layer = 5; // drawn only by a camera whose mask takes layer 5
+
+        Assert.Equal(2, StaticBatcher.Combine(root));
+        var batches = Batches(root);
+        Assert.Equal([0, 5], batches.Select(b => b.GameObject.Layer).Order());
+        Assert.All(batches, b => Assert.Equal(8, b.Mesh!.VertexCount));
+    }
+
+    [Fact]
     public void Merged_triangles_run_from_the_highest_down_so_the_ground_comes_last()
     {
         var (_, s) = NewScene();
