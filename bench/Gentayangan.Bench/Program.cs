@@ -20,6 +20,7 @@ var benchmarks = new Dictionary<string, (string About, Action Run)>(StringCompar
     ["worldbits"] = ("the small world behaviours: followers, facing signs, spinners, drifting movers and filling markers", WorldBitsBench.Run),
     ["shops"] = ("each shop panel open and idle, headless: frame cost and bytes allocated per frame, idle and with the coins changing", ShopsBench.Run),
     ["map"] = ("the Game scene's checkpoints, map and small behaviours: headless frame cost and allocations, map closed and open; the map drawn over the whole town (xvfb-run)", MapBench.Run),
+    ["visibility"] = ("the Game scene's player view and the town from above the square rasterised on the CPU, headless: triangles facing away, off screen or between pixel centres, rasterised and seen, by distance; fragments per covered pixel", VisibilityBench.Run),
     ["memory"] = ("peak resident memory of drawn runs of the game: \"Game\" directly, the menu then MAIN on a first and a second start (xvfb-run)", MemoryBench.Run),
     ["presentation"] = ("40 animated characters, 30 particle systems and a 40-widget HUD together; drawn under xvfb-run", PresentationBench.Run),
 };
