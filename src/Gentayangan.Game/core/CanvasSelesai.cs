@@ -9,6 +9,8 @@ namespace Gentayangan.Game;
 /// The end-of-run screen: each activation turns the run's score into bonus coins (score / 100, times 10),
 /// keeps the best score, counts the bonus up on screen and pays it once — single, or doubled after a watched
 /// video. A second claim in the same activation (a double click, a claim then a video) pays nothing.
+/// The run's score can still grow while the screen shows (a defeat or a pickup landing after death), so the
+/// screen, the best and the unpaid bonus follow it every frame.
 /// </summary>
 public sealed class CanvasSelesai : Component
 {
@@ -48,7 +50,7 @@ public sealed class CanvasSelesai : Component
         MenungguIklan = false;
         KoinSementar = 0f;
         _skor = GameSystem.instance.Alive() ? GameSystem.instance.DataScore : 0;
-        DapatKoin = _skor / 100 * 10;
+        DapatKoin = Bonus(_skor);
         if (_skor >= Simpanan.GetInt(Kunci.Score)) Simpanan.SetInt(Kunci.Score, _skor);
         _shownKoin = _shownSkor = _shownBest = int.MinValue;
         Tampilkan();
@@ -56,6 +58,7 @@ public sealed class CanvasSelesai : Component
 
     protected override void OnUpdate()
     {
+        IkutiSkor();
         KoinSementar += (DapatKoin - KoinSementar) * CountUp;
         Tampilkan();
     }
@@ -100,6 +103,19 @@ public sealed class CanvasSelesai : Component
             KumpulanSuara.Nomor(2);
         }
         else KumpulanSuara.Nomor(3);
+    }
+
+    /// <summary>The bonus of a run's score: whole hundreds, 10 coins each.</summary>
+    public static int Bonus(int skor) => skor / 100 * 10;
+
+    // only a change is written: the best is stored once per new high, not every frame
+    private void IkutiSkor()
+    {
+        var game = GameSystem.instance;
+        if (!game.Alive() || game.DataScore == _skor) return;
+        _skor = game.DataScore;
+        if (!SudahDiklaim) DapatKoin = Bonus(_skor);
+        if (_skor > Simpanan.GetInt(Kunci.Score)) Simpanan.SetInt(Kunci.Score, _skor);
     }
 
     // labels are rebuilt only when the whole number they show changes

@@ -48,6 +48,27 @@ public class CanvasSelesaiTests
         Assert.Equal(score.ToString(CultureInfo.InvariantCulture), r.End.Layar.Teks_Score!.Text);
     }
 
+    // score added while the screen shows (a late defeat, a pickup reaching the dead ghost), before or after AMBIL
+    [Theory]
+    [InlineData(1234, null, false, 130, 130, 1334)]
+    [InlineData(500, 900, false, 60, 60, 900)]      // still below the best: the best stays
+    [InlineData(1234, null, true, 120, 120, 1334)]  // paid first: the bonus stays what was paid, the best follows
+    public void Score_added_while_the_screen_shows_is_followed_until_the_bonus_is_paid(int score, int? best, bool claimFirst,
+        int bonus, int paid, int bestAfter)
+    {
+        var r = new Run(score, best);
+        if (claimFirst) r.End.Ambil.Click();
+        r.Game.Info_TambahScore(100);
+        r.F.Frames(1);
+        if (!claimFirst) r.End.Ambil.Click();
+        r.F.Frames(1);
+        Assert.Equal(bonus, r.End.Layar.DapatKoin);
+        Assert.Equal(1000 + paid, r.F.Store.Duit);
+        Assert.Equal(bestAfter, r.F.Store.Score);
+        Assert.Equal((score + 100).ToString(CultureInfo.InvariantCulture), r.End.Layar.Teks_Score!.Text);
+        Assert.Equal(bestAfter.ToString(CultureInfo.InvariantCulture), r.End.Layar.Teks_Highscore!.Text);
+    }
+
     [Theory]
     [InlineData(1, "06")]
     [InlineData(10, "48")]
