@@ -58,6 +58,19 @@ public class MapContentTests
         Assert.False(MapKameraGerak.MapOpen);
     }
 
+    [Fact]
+    public void Only_the_map_camera_draws_the_map_layer_among_every_camera_of_the_game()
+    {
+        var r = new WorldSceneRun();
+        r.Frames(1);
+        var cameras = r.Player.GameObject.Scene!.FindComponents<Camera>(includeInactive: true);
+        Assert.Contains(r.World.Map.Camera, cameras);
+        Assert.Contains(r.Parts.Quests.Sinema.Kamera!, cameras);
+        Assert.Contains(MainCamera(r), cameras);
+        foreach (var cam in cameras)
+            Assert.True(cam.Sees(GameLayers.MapIcon) == (cam == r.World.Map.Camera), $"{cam.GameObject.Name} sees the map layer: {cam.Sees(GameLayers.MapIcon)}");
+    }
+
     [Theory]
     [InlineData("talking")]
     [InlineData("paused")]

@@ -243,6 +243,7 @@ public class GameSceneQuestContentTests
         Assert.True(g.Quests.Sinema.Tayang);
         Assert.Same(boss.Transform, g.Quests.Sinema.Sasaran);
         Assert.Same(cam, render.MainCamera);
+        Assert.False(cam.Sees(GameLayers.MapIcon), "the map's icons would hang in the sky");
         Assert.Equal(!hidesHud, g.R.Parts.Hud.Canvas.Enabled);
         g.R.Seconds(GameScene.IntroLength - 0.2f);
         Assert.True(g.Quests.Sinema.Tayang);

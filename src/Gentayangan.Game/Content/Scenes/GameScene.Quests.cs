@@ -8,6 +8,7 @@ using Gentayangan.Game.Content.Kids;
 using Gentayangan.Game.Content.Quests;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.Town;
+using Gentayangan.Game.Content.World;
 using Gentayangan.Game.Glue;
 
 namespace Gentayangan.Game.Content.Scenes;
@@ -130,9 +131,11 @@ public static partial class GameScene
     private static (SarvokDevKustomKameraEvent, KameraSinema) CameraEvents(Scene scene, GameObject root, Parts parts)
     {
         var camObj = scene.Create("KameraSinema", root.Transform);
-        camObj.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Near = 0.15f; c.Far = 260f; c.Depth = 10; });
+        var camera = camObj.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Near = 0.15f; c.Far = 260f; c.Depth = 10; });
+        // it films the town like the ghost's own cameras: the map's icons float over the town and belong to the map camera
+        WorldMap.HideMapLayer(camera);
         camObj.SetActive(false);
-        var sinema = root.AddComponent<KameraSinema>(k => { k.Kamera = camObj.GetComponent<Camera>(); k.Hud = parts.Hud.Canvas; });
+        var sinema = root.AddComponent<KameraSinema>(k => { k.Kamera = camera; k.Hud = parts.Hud.Canvas; });
         var player = parts.Player.Transform;
         var events = root.AddComponent<SarvokDevKustomKameraEvent>(e => e.CustomKamera =
         [
