@@ -40,8 +40,6 @@ public sealed class MapView : Component
     public GameObject? KameraPeta;
     public Camera? Kamera;
     public GameObject? Hud;
-    /// <summary>The pause button: it sits on its own canvas above the map, over the map's close button.</summary>
-    public GameObject? TombolJeda;
     public GameObject? PanelTeleport;
     public UiText? NamaTujuan;
     public UiButton? TombolTeleport;
@@ -60,7 +58,6 @@ public sealed class MapView : Component
     public bool LagiPindah;
 
     private bool _hudHidden;
-    private bool _jedaHidden;
     private int _namaTampil = -1;
 
     protected override void OnUpdate()
@@ -86,9 +83,8 @@ public sealed class MapView : Component
         if (PanelTeleport.Alive()) PanelTeleport.SetActive(false);
         if (Ketuk.Alive()) Ketuk.KetemuObject = false;
         _namaTampil = -1;
+        // the pause button goes with the HUD (TombolJedaIkutHud): Escape closes the map instead
         _hudHidden = HideWhileOpen(Hud);
-        // Escape closes the map, so the pause button has nothing to do while it is open
-        _jedaHidden = HideWhileOpen(TombolJeda);
         for (var i = 0; i < Nama.Count && i < Titik.Count; i++)
             if (Nama[i].Alive() && Titik[i].Alive()) Nama[i].Color = Titik[i].TeleportTerbuka ? WarnaTerbuka : WarnaTertutup;
         if (KameraPeta.Alive()) KameraPeta.SetActive(true);
@@ -118,7 +114,6 @@ public sealed class MapView : Component
         // a map screen left without its component still counts as closed
         GameState.Of(Runtime).MapOpen = false;
         ShowAgain(Hud, ref _hudHidden);
-        ShowAgain(TombolJeda, ref _jedaHidden);
         Runtime.State<Closing>().Frame = Time.FrameCount;
         Log.Write(LogClose);
     }

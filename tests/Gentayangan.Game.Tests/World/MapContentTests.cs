@@ -151,6 +151,9 @@ public class MapContentTests
         Assert.False(hud.TeleportButton.Interactable);
         r.Frames(1);
         Assert.Equal(CheckpointManager.StatePindah, hud.Transition.CurrentStateName);
+        // the eyelids cover the HUD; the pause button, drawn above them, goes with it
+        var pause = r.Parts.Jeda.Tombol.GameObject;
+        Assert.False(pause.ActiveInHierarchy);
 
         // a jump in the air as the screen closes: the teleport must not carry it along
         r.RunUntil(t0 + 0.45);
@@ -163,10 +166,12 @@ public class MapContentTests
 
         r.RunUntil(t0 + 0.95);
         Assert.Equal(-1.0, ended);
+        Assert.False(pause.ActiveInHierarchy);
         Assert.False(hud.TeleportButton.Interactable);
         r.RunUntil(t0 + 1.05);
         Assert.Equal(1.0, ended - begun, 0.03);
         Assert.True(hud.TeleportButton.Interactable);
+        Assert.True(pause.ActiveInHierarchy);
         Assert.True(r.Cp("Pasar").IsActive);
     }
 

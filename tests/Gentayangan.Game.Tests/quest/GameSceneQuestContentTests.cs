@@ -244,12 +244,16 @@ public class GameSceneQuestContentTests
         Assert.Same(boss.Transform, g.Quests.Sinema.Sasaran);
         Assert.Same(cam, render.MainCamera);
         Assert.False(cam.Sees(GameLayers.MapIcon), "the map's icons would hang in the sky");
+        var pause = g.R.Parts.Jeda.Tombol.GameObject;
         Assert.Equal(!hidesHud, g.R.Parts.Hud.Canvas.Enabled);
+        Assert.Equal(!hidesHud, pause.ActiveInHierarchy);
         g.R.Seconds(GameScene.IntroLength - 0.2f);
         Assert.True(g.Quests.Sinema.Tayang);
+        Assert.Equal(!hidesHud, pause.ActiveInHierarchy);
         g.R.Seconds(0.4f);
         Assert.False(g.Quests.Sinema.Tayang);
         Assert.True(g.R.Parts.Hud.Canvas.Enabled);
+        Assert.True(pause.ActiveInHierarchy);
         Assert.NotSame(cam, render.MainCamera);
     }
 

@@ -1,6 +1,7 @@
 using Gentayangan.Engine.Rendering;
 using Gentayangan.Game.Content.Sounds;
 using Gentayangan.Game.Content.World;
+using Gentayangan.Game.Glue;
 using E = Gentayangan.Game.Content.Scenes.PlayerEvents;
 
 namespace Gentayangan.Game.Content.Scenes;
@@ -30,7 +31,12 @@ public static partial class GameScene
         var checkpoints = WorldCheckpoints.Build(scene, parts.Town, bank);
         checkpoints.Manager.AnimTransisi = map.Transition;
         var mapParts = WorldMap.Build(scene, map, checkpoints, hud.Canvas.GameObject);
-        mapParts.View.TombolJeda = parts.Jeda.Tombol.GameObject;
+        parts.Jeda.Jeda.GameObject.AddComponent<TombolJedaIkutHud>(t =>
+        {
+            t.Tombol = parts.Jeda.Tombol.GameObject;
+            t.Hud = hud.Canvas;
+            t.Peta = mapParts.View;
+        });
         // the ghost's cameras never draw the map's icons and marker
         foreach (var cam in new[] { parts.Ghosts.ThirdPerson.GetComponent<Camera>(), parts.Ghosts.FirstPerson.GetComponent<Camera>() })
             if (cam is not null) WorldMap.HideMapLayer(cam);
