@@ -68,13 +68,6 @@ public sealed class Mesh
     public bool HasBakedLight { get; private set; }
 
     /// <summary>
-    /// Runs of the index array that lie in one patch of ground, each with its bounds (see
-    /// <see cref="MeshClusters"/>), so a host can skip the hidden ones; null = the mesh is drawn whole.
-    /// They stay when the arrays are dropped.
-    /// </summary>
-    public MeshCluster[]? Clusters { get; init; }
-
-    /// <summary>
     /// Nothing reads this mesh's arrays again once a host holds its own copy (a merged static batch): the
     /// host may then <see cref="DropArrays"/> to keep one copy of the town rather than two.
     /// </summary>

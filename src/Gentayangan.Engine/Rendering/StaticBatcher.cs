@@ -10,8 +10,7 @@ namespace Gentayangan.Engine.Rendering;
 /// nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
 /// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
 /// Given the lamps that never move, their light is baked into the merged meshes (<see cref="StaticLightBake"/>);
-/// then equal corners are joined (<see cref="MeshWeld"/>). Last, the triangles are grouped in runs per smaller cell,
-/// still tallest first within each (<see cref="MeshClusters"/>), so the host can skip the runs that are hidden.
+/// then equal corners are joined (<see cref="MeshWeld"/>).
 /// </summary>
 public static class StaticBatcher
 {
@@ -26,9 +25,6 @@ public static class StaticBatcher
 
     /// <summary>Side of the ground-plan cells merged meshes are kept within, in metres.</summary>
     public const float DefaultCellSize = 40f;
-
-    /// <summary>Side of the ground-plan cells each merged mesh's triangles are grouped by, in metres.</summary>
-    public const float DefaultClusterSize = 10f;
 
     // the layer too: a camera's culling mask must see a merged mesh as it saw its members
     private readonly record struct GroupKey(Texture? Texture, bool Transparent, bool Unlit, bool DoubleSided, Color Emission,
@@ -134,9 +130,8 @@ public static class StaticBatcher
         var made = 0;
         var (material, name, maxDrawDistance) = (job.Material, job.Name, job.MaxDrawDistance);
         // cutting lit triangles can take a mesh past the index limit again
-        foreach (var whole in Pieces(mesh))
+        foreach (var piece in Pieces(mesh))
         {
-            var piece = MeshClusters.Split(whole, DefaultClusterSize);
             // the host's copy is the one drawn; nothing reads a merged mesh again
             piece.HostMayDropArrays = true;
             var label = $"{BatchObjectPrefix} {name} {part++}";

@@ -217,42 +217,6 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void A_batch_over_several_cluster_cells_comes_in_runs_that_cover_it_each_tallest_first()
-    {
-        var (_, s) = NewScene();
-        var root = s.Create("root");
-        var m = Material.Lit("m", Color.White);
-        var spots = new[] { new Vector3(5, 0, 5), new Vector3(15, 0, 5), new Vector3(35, 0, 15), new Vector3(25, 0, 35) };
-        foreach (var p in spots)
-        {
-            // the ground under each box merged first: the tallest-first order must still put it after the box
-            var plan = new MeshBuilder();
-            plan.Quad(p + new Vector3(-3, 0, -3), p + new Vector3(-3, 0, 3), p + new Vector3(3, 0, 3), p + new Vector3(3, 0, -3));
-            s.Create("ground", root.Transform).AddComponent<MeshRenderer>(r => { r.Mesh = plan.Build("ground"); r.Material = m; r.Static = true; });
-            AddBox(s, root.Transform, "box", p + new Vector3(0, 1, 0), m);
-        }
-
-        Assert.Equal(1, StaticBatcher.Combine(root, cellSize: 40f));
-        var mesh = Assert.Single(Batches(root)).Mesh!;
-        Assert.True(mesh.HostMayDropArrays);
-        var clusters = mesh.Clusters!;
-        Assert.Equal(spots.Length, clusters.Length);
-        Assert.Equal(0, clusters[0].FirstIndex);
-        for (var c = 1; c < clusters.Length; c++) Assert.Equal(clusters[c - 1].FirstIndex + clusters[c - 1].IndexCount, clusters[c].FirstIndex);
-        Assert.Equal(mesh.IndexCount, clusters[^1].FirstIndex + clusters[^1].IndexCount);
-        foreach (var c in clusters)
-        {
-            var spot = Assert.Single(spots, p => p.X > c.Min.X && p.X < c.Max.X && p.Z > c.Min.Z && p.Z < c.Max.Z);
-            Assert.Equal(spot + new Vector3(-3, 0, -3), c.Min);
-            Assert.Equal(spot + new Vector3(3, 1.5f, 3), c.Max);
-            var tops = Enumerable.Range(0, c.IndexCount / 3).Select(t => Enumerable.Range(0, 3)
-                .Max(k => mesh.Positions[mesh.Indices[c.FirstIndex + t * 3 + k]].Y)).ToList();
-            Assert.Equal(14, tops.Count);
-            Assert.Equal(tops.OrderByDescending(t => t), tops);
-        }
-    }
-
-    [Fact]
     public void Given_lamps_the_lit_batches_carry_their_light_and_the_lamps_are_marked_baked()
     {
         var (_, s) = NewScene();
