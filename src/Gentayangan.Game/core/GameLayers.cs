@@ -36,6 +36,9 @@ public static class GameLayers
     public const int MapIcon = 19;
     /// <summary>Small drawn details with no collider (lit windows, goods, posters, bats): the map camera leaves them out.</summary>
     public const int Detail = 20;
+    /// <summary>Bodies of breakables (crates, jars, bins, the cart): solid like <see cref="Solid"/>, but the
+    /// third-person camera stops at them, as it passes the kids and guards on <see cref="Solid"/>.</summary>
+    public const int Prop = 21;
 
     /// <summary>Each named layer with the layers it meets. A pair meets when either row lists the other.</summary>
     public static readonly (int Layer, string Name, int[] Meets)[] Table =
@@ -57,6 +60,7 @@ public static class GameLayers
         // icons float over the town for the map camera; nothing in the world touches them
         (MapIcon, nameof(MapIcon), []),
         (Detail, nameof(Detail), []),
+        (Prop, nameof(Prop), [Default, Player, Solid, Debris, ThinProp, Prop]),
     ];
 
     /// <summary>Whether the two layers meet; a layer the table does not name counts as <see cref="Default"/>.</summary>

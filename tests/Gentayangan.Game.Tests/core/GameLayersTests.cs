@@ -9,25 +9,26 @@ public class GameLayersTests
 {
     // which named layers meet: x meets, . passes through (rows and columns in this order)
     private static readonly string[] Names =
-        ["Default", "Player", "Enemy", "PlayerWeapon", "Pickup", "KidWeapon", "KidSense", "Solid", "Debris", "BreakableHit", "ThinProp", "PlayerArea", "MapIcon", "Detail"];
+        ["Default", "Player", "Enemy", "PlayerWeapon", "Pickup", "KidWeapon", "KidSense", "Solid", "Debris", "BreakableHit", "ThinProp", "PlayerArea", "MapIcon", "Detail", "Prop"];
 
     private static readonly string[] Grid =
     [
-        //  Def Ply Ene PWp Pck KWp KSn Sol Deb BHt Thn PAr Map Det
-        "   x   x   x   x   .   .   .   x   x   .   x   .   .   .", // Default
-        "   x   x   x   .   x   x   x   x   .   .   x   x   .   .", // Player
-        "   x   x   x   x   .   .   .   .   .   .   x   .   .   .", // Enemy
-        "   x   .   x   .   .   .   .   .   .   x   x   .   .   .", // PlayerWeapon
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // Pickup
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // KidWeapon
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // KidSense
-        "   x   x   .   .   .   .   .   x   x   .   x   .   .   .", // Solid
-        "   x   .   .   .   .   .   .   x   .   .   x   .   .   .", // Debris
-        "   .   .   .   x   .   .   .   .   .   .   .   .   .   .", // BreakableHit
-        "   x   x   x   x   .   .   .   x   x   .   x   .   .   .", // ThinProp
-        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .", // PlayerArea
-        "   .   .   .   .   .   .   .   .   .   .   .   .   .   .", // MapIcon
-        "   .   .   .   .   .   .   .   .   .   .   .   .   .   .", // Detail
+        //  Def Ply Ene PWp Pck KWp KSn Sol Deb BHt Thn PAr Map Det Prp
+        "   x   x   x   x   .   .   .   x   x   .   x   .   .   .   x", // Default
+        "   x   x   x   .   x   x   x   x   .   .   x   x   .   .   x", // Player
+        "   x   x   x   x   .   .   .   .   .   .   x   .   .   .   .", // Enemy
+        "   x   .   x   .   .   .   .   .   .   x   x   .   .   .   .", // PlayerWeapon
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .   .", // Pickup
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .   .", // KidWeapon
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .   .", // KidSense
+        "   x   x   .   .   .   .   .   x   x   .   x   .   .   .   x", // Solid
+        "   x   .   .   .   .   .   .   x   .   .   x   .   .   .   x", // Debris
+        "   .   .   .   x   .   .   .   .   .   .   .   .   .   .   .", // BreakableHit
+        "   x   x   x   x   .   .   .   x   x   .   x   .   .   .   x", // ThinProp
+        "   .   x   .   .   .   .   .   .   .   .   .   .   .   .   .", // PlayerArea
+        "   .   .   .   .   .   .   .   .   .   .   .   .   .   .   .", // MapIcon
+        "   .   .   .   .   .   .   .   .   .   .   .   .   .   .   .", // Detail
+        "   x   x   .   .   .   .   .   x   x   .   x   .   .   .   x", // Prop
     ];
 
     private static int Layer(string name) =>

@@ -313,7 +313,7 @@ public static partial class GameScene
             r.HorizontalAxis = yaw;
             r.VerticalAxis = CameraStartPitch;
         });
-        tps.Obstruction = new PhysicsCameraObstruction(scene.Runtime.GetSystem<PhysicsWorld>()) { LayerMask = 1 << GameLayers.Default };
+        tps.Obstruction = new PhysicsCameraObstruction(scene.Runtime.GetSystem<PhysicsWorld>()) { LayerMask = (1 << GameLayers.Default) | (1 << GameLayers.Prop) };
 
         var fpsObj = head.GameObject.CreateChild("KameraFPS", new Vector3(0f, 0.22f, 0.14f));
         fpsObj.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.Far = 260f; c.Near = 0.05f; });

@@ -8,7 +8,7 @@ using Gentayangan.Game.Content.Kids;
 namespace Gentayangan.Game.Content.Street;
 
 /// <summary>
-/// Breakable things. The thing's body (solid, on the solid layer) carries <see cref="SarvokDevObjectSystem"/>
+/// Breakable things. The thing's body (solid, on the prop layer) carries <see cref="SarvokDevObjectSystem"/>
 /// when it can be pushed (crates, bins, the cart: a push per hit and a broken replacement); its hurt volume
 /// "Kena" (a trigger that meets only the player's weapons) carries <see cref="ObjectBisaDiSerang"/> for the
 /// counted hits, the hit and break sounds, the name-and-health label and the loot. Both count the same hits
@@ -38,7 +38,7 @@ public static class Breakables
     public static GameObject Build(BreakableKind kind, LootTemplates loot)
     {
         var shape = ShapeOf(kind);
-        var root = new GameObject(shape.Name) { Layer = GameLayers.Solid };
+        var root = new GameObject(shape.Name) { Layer = GameLayers.Prop };
         root.AddComponent<MeshRenderer>(r => { r.Mesh = MeshOf(kind); r.Material = KidModels.Surface; });
         var solidSize = kind == BreakableKind.Gerobak ? new Vector3(shape.Size.X, 1.0f, shape.Size.Z) : shape.Size;
         root.AddComponent<BoxCollider>(c => { c.Size = solidSize; c.Center = new Vector3(0, solidSize.Y / 2, 0); });
