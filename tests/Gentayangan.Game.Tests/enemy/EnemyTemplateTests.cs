@@ -131,6 +131,29 @@ public class EnemyTemplateTests
         Assert.False(m.IsActive);
     }
 
+    [Theory]
+    [InlineData(EnemyKind.PenjagaTongkat, "SisaPenjaga")]
+    [InlineData(EnemyKind.ButoIjo, "SisaButo")]
+    public void A_fallen_enemys_husk_stands_on_the_ground_at_its_feet_and_sinks(EnemyKind kind, string burstName)
+    {
+        var w = new World(new Vector3(0, 0, -40));
+        var e = w.Spawn(kind, new Vector3(3, 0, 2));
+        w.F.Host.RunSeconds(0.5f);
+        var feet = e.Transform.Position;
+        var d = e.GetComponentInChildren<En_Dmg_Control>()!;
+        d.Darah = 0;
+        d.CheckDarah();
+        w.F.Host.Run(1);
+        var burst = w.F.Scene.AllObjects.Single(o => o.Name == burstName && !o.IsDestroyed);
+        Assert.True(Vector3.Distance(feet, burst.Transform.Position) < 0.05f, $"burst at {burst.Transform.Position}, feet at {feet}");
+        var husk = burst.Transform.Find("Sisa")!;
+        // the husk's lowest point (a unit sphere scaled) starts at the ground, not hanging in the air
+        var bottom = husk.Position.Y - husk.LossyScale.Y * 0.5f;
+        Assert.InRange(bottom, feet.Y - 0.1f, feet.Y + 0.1f);
+        w.F.Host.RunSeconds(1f);
+        Assert.True(husk.Position.Y - husk.LossyScale.Y * 0.5f < bottom - 0.2f);
+    }
+
     [Fact]
     public void A_boss_arena_engages_the_boss_its_area_holds_now_and_a_refilled_boss_again()
     {

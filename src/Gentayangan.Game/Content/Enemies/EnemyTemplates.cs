@@ -121,7 +121,7 @@ public static class EnemyTemplates
         var d = Hurt(e, sounds, EnemyDamageTables.PenjagaHP, new Vector3(0, 1.05f, 0), 0.45f, 1.5f, EnemyNames.Penjaga);
         d.InfoDarah!.InfoObject = KidLabelBuilder.Build(d.GameObject, e.Root.Transform, 2.25f);
         d.AirborneSystem = EnemyDamageTables.GuardLaunch(e.Movement, d);
-        EnemyDefeat.Wire(d, EnemyDefeat.Guard("SisaPenjaga", loot, null), Vector3.Zero);
+        EnemyDefeat.Wire(d, EnemyDefeat.Guard("SisaPenjaga", loot, null), Feet(d));
         d.OnMati.Add(d, x => QuestReport.Lapor(x, Quests.QuestBook.Penjaga));
 
         // the guard wakes when the ghost comes near and goes home when it gets away
@@ -220,8 +220,11 @@ public static class EnemyTemplates
         d.DataScore = 1000;
         var phase = e.Root.AddComponent<BossPhase>(p => { p.Movement = e.Movement; p.Health = d; });
         d.OnTerkenaHit.Add(phase, p => p.v_CekFase());
-        EnemyDefeat.Wire(d, burst, Vector3.Zero);
+        EnemyDefeat.Wire(d, burst, Feet(d));
     }
+
+    // the health sits on the hurt volume, raised above the root; the burst belongs at the root, on the ground
+    private static Vector3 Feet(En_Dmg_Control d) => -d.Transform.LocalPosition;
 
     /// <summary>A hit volume under <paramref name="at"/>, off until its clip's event switches it on.</summary>
     private static GameObject Volume(GameObject at, string tag, Vector3 offset, float radius)
