@@ -45,7 +45,7 @@ public static class EnemyAttackTables
     ]);
 
     // the giant rests long between its heavy blows: each of its attacks lands on a ghost that stands in close
-    public static readonly Table ButoIjo = new("Buto Ijo", new Vector2(8f, 12f),
+    public static readonly Table ButoIjo = new("Buto Ijo", new Vector2(10f, 14f),
     [
         new(PhaseMode.Begin, StateRange.Near, "Pukulan gada", 3f, (-1, 1f)),
         new(PhaseMode.Begin, StateRange.Med, "Ayunan gada", 4f, (-2, 1f)),
