@@ -5,9 +5,9 @@ namespace Gentayangan.Engine.Rendering;
 /// <summary>
 /// Merges the static mesh renderers under a root into a few large meshes so the host submits a handful of
 /// draw calls instead of one per object. Renderers are grouped by what the shader cannot take per vertex
-/// (texture, transparency, unlit, double-sided, emission), by layer (what each camera draws) and by square cells of the ground plan, so that a
-/// merged mesh stays local: the host can still skip what is out of view or lost in the fog, and picks the
-/// nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
+/// (texture, transparency, unlit, double-sided, emission), by layer (what each camera draws) and by square
+/// cells of the ground plan, so that a merged mesh stays local: the host can still skip what is out of view or
+/// lost in the fog, and picks the nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
 /// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
 /// Given the lamps that never move, their light is baked into the merged meshes (<see cref="StaticLightBake"/>);
 /// then equal corners are joined (<see cref="MeshWeld"/>).
@@ -33,10 +33,10 @@ public static class StaticBatcher
     /// <summary>
     /// Merges every active, enabled <see cref="MeshRenderer"/> with <see cref="MeshRenderer.Static"/> under
     /// <paramref name="root"/> (root included). The merged renderers are disabled; their objects and other
-    /// components (colliders) stay. The merged meshes go on new children of the root, each on its members' layer. Returns how many meshes
-    /// were made. With <paramref name="bakeLights"/> the lit meshes carry those lights in their vertices and
-    /// the lights are marked <see cref="PointLight.Baked"/>: the host no longer lights these meshes with them
-    /// per pixel. Only lights that never move nor change belong there.
+    /// components (colliders) stay. The merged meshes go on new children of the root, each on its members'
+    /// layer. Returns how many meshes were made. With <paramref name="bakeLights"/> the lit meshes carry those
+    /// lights in their vertices and the lights are marked <see cref="PointLight.Baked"/>: the host no longer
+    /// lights these meshes with them per pixel. Only lights that never move nor change belong there.
     /// </summary>
     public static int Combine(GameObject root, float cellSize = DefaultCellSize, IEnumerable<PointLight>? bakeLights = null)
     {

@@ -227,25 +227,28 @@ public static class EnemyTemplates
     private static Vector3 Feet(En_Dmg_Control d) => -d.Transform.LocalPosition;
 
     /// <summary>A hit volume under <paramref name="at"/>, off until its clip's event switches it on.</summary>
-    private static GameObject Volume(GameObject at, string tag, Vector3 offset, float radius)
-    {
-        var v = at.CreateChild("VolumeSerang" + tag, offset);
-        v.Tag = tag;
-        v.Layer = GameLayers.KidWeapon;
-        v.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; });
-        v.SetActive(false);
-        return v;
-    }
+    private static GameObject Volume(GameObject at, string tag, Vector3 offset, float radius) =>
+        Volume<SphereCollider>(at, tag, offset, c => c.Radius = radius);
 
     /// <summary>A hit volume lying along <paramref name="at"/>'s forward axis, <paramref name="length"/> long
     /// caps included, centred on <paramref name="offset"/>.</summary>
     private static GameObject Volume(GameObject at, string tag, Vector3 offset, float radius, float length)
     {
-        var v = at.CreateChild("VolumeSerang" + tag, offset);
+        var v = Volume<CapsuleCollider>(at, tag, offset, c => { c.Radius = radius; c.Height = length; });
         v.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        return v;
+    }
+
+    private static GameObject Volume<T>(GameObject at, string tag, Vector3 offset, Action<T> shape) where T : Collider, new()
+    {
+        var v = at.CreateChild("VolumeSerang" + tag, offset);
         v.Tag = tag;
         v.Layer = GameLayers.KidWeapon;
-        v.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = radius; c.Height = length; });
+        v.AddComponent<T>(c =>
+        {
+            c.IsTrigger = true;
+            shape(c);
+        });
         v.SetActive(false);
         return v;
     }
