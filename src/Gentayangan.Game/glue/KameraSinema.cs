@@ -8,14 +8,17 @@ namespace Gentayangan.Game.Glue;
 /// <summary>
 /// The cine camera of the named camera events: <see cref="v_Mulai"/> puts it on a subject (a boss waking, the
 /// ghost being paid) circling slowly at a distance and height, above every other camera, with the HUD hidden
-/// or kept; <see cref="v_Selesai"/> gives the view back and shows the HUD. Every event ends with the same
-/// <see cref="v_Selesai"/>, so an event cut short by the next one leaves nothing behind.
+/// (and no blow landing on the ghost) or kept; <see cref="v_Selesai"/> gives the view back and shows the HUD.
+/// Every event ends with the same <see cref="v_Selesai"/>, so an event cut short by the next one leaves
+/// nothing behind.
 /// </summary>
 public sealed class KameraSinema : Component
 {
     public Camera? Kamera;
     /// <summary>The HUD's canvas: switched off (not its objects, which keep running) while hidden.</summary>
     public Canvas? Hud;
+    /// <summary>The ghost, kept out of reach of blows while a shot hides the HUD (and with it the ghost's health).</summary>
+    public SarvokDevKontrol3D? Pemain;
     public Transform? Sasaran;
     public float Jarak = 9f;
     public float Tinggi = 3f;
@@ -41,6 +44,7 @@ public sealed class KameraSinema : Component
         _sudut = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg + sudutAwal;
         Kamera.GameObject.SetActive(true);
         if (Hud.Alive()) Hud.Enabled = !sembunyikanHud;
+        if (Pemain.Alive()) Pemain.Terlindung = sembunyikanHud;
         Letakkan();
     }
 
@@ -49,6 +53,7 @@ public sealed class KameraSinema : Component
         Sasaran = null;
         if (Kamera.Alive()) Kamera.GameObject.SetActive(false);
         if (Hud.Alive()) Hud.Enabled = true;
+        if (Pemain.Alive()) Pemain.Terlindung = false;
     }
 
     protected override void OnLateUpdate()

@@ -131,8 +131,8 @@ public sealed partial class SarvokDevKontrol3D
         for (var i = 0; i < ListKenaDamage.Length; i++)
         {
             var row = ListKenaDamage[i];
-            // a ghost frozen in a talk cannot answer a blow, so none lands
-            if (row.Nama != tag || DataPermanent.IsLagiNgobrol) continue;
+            // a ghost frozen in a talk, or filmed away from, cannot answer a blow, so none lands
+            if (row.Nama != tag || DataPermanent.IsLagiNgobrol || Terlindung) continue;
             TakeHit(row, hitObject);
         }
 

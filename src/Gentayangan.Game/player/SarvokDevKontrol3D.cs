@@ -63,6 +63,11 @@ public sealed partial class SarvokDevKontrol3D : Component
     public bool HadapMusuh;
     public bool BisaLoncat;
     public bool IsAttack;
+    /// <summary>
+    /// No blow lands while set: a scene's cut-away shot (a boss waking) has taken the ghost off the screen and
+    /// its health off the HUD, so it could neither see a blow coming nor answer it.
+    /// </summary>
+    public bool Terlindung;
     public GameObject? Skill1;
     public GameObject? Skill2;
     public GameObject? Skill3;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Input;
+using Gentayangan.Engine.Physics;
 using Gentayangan.Game.Content.Quests;
 using Gentayangan.Game.Content.Scenes;
 using static Gentayangan.Game.Content.Quests.QuestBook;
@@ -255,6 +256,47 @@ public class GameSceneQuestContentTests
         Assert.True(g.R.Parts.Hud.Canvas.Enabled);
         Assert.True(pause.ActiveInHierarchy);
         Assert.NotSame(cam, render.MainCamera);
+    }
+
+    public static TheoryData<string, bool> ShotsAndBlows => new()
+    {
+        { GameScene.IntroNaga, false },
+        { GameScene.IntroButo, false },
+        { GameScene.HadiahQuest, true }, // the ghost is the subject, its health on the HUD
+    };
+
+    [Theory]
+    [MemberData(nameof(ShotsAndBlows))]
+    public void No_blow_lands_on_the_ghost_while_a_shot_hides_the_HUD_and_blows_land_again_after_it(string key, bool landsDuring)
+    {
+        var g = new GameQuestRun();
+        var player = g.R.Player;
+        if (key == GameScene.HadiahQuest) player.v_EventKamera(key, GameScene.RewardShotLength);
+        else
+        {
+            var arena = key == GameScene.IntroNaga ? g.R.Parts.Town.CemeteryArena : g.R.Parts.Town.HillClearing;
+            g.R.Warp(arena + new Vector3(-10f, 0.1f, 0), arena);
+            for (var i = 0; i < 60 && !g.Quests.Sinema.Tayang; i++) g.R.Frames(1);
+        }
+        Assert.True(g.Quests.Sinema.Tayang);
+        // a guard's staff, as its hit volume would reach the ghost
+        var tag = player.ListKenaDamage.First(r => r.DMGCustom > 0).Nama;
+        var damage = player.ListKenaDamage.Where(r => r.Nama == tag).Sum(r => r.DMGCustom);
+        Collider Blow()
+        {
+            var go = g.R.F.Scene.Create("PukulanUji", null, player.Transform.Position);
+            go.Tag = tag;
+            return go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.3f; });
+        }
+
+        var hp = player.PlayerHP;
+        player.OnTriggerEnter(Blow());
+        Assert.Equal(landsDuring ? hp - damage : hp, player.PlayerHP);
+        g.R.Seconds(GameScene.IntroLength + 0.2f);
+        Assert.False(g.Quests.Sinema.Tayang);
+        hp = player.PlayerHP;
+        player.OnTriggerEnter(Blow());
+        Assert.Equal(hp - damage, player.PlayerHP);
     }
 
     [Fact]

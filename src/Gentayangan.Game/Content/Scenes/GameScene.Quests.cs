@@ -135,7 +135,7 @@ public static partial class GameScene
         // it films the town like the ghost's own cameras: the map's icons float over the town and belong to the map camera
         WorldMap.HideMapLayer(camera);
         camObj.SetActive(false);
-        var sinema = root.AddComponent<KameraSinema>(k => { k.Kamera = camera; k.Hud = parts.Hud.Canvas; });
+        var sinema = root.AddComponent<KameraSinema>(k => { k.Kamera = camera; k.Hud = parts.Hud.Canvas; k.Pemain = parts.Player; });
         var player = parts.Player.Transform;
         var events = root.AddComponent<SarvokDevKustomKameraEvent>(e => e.CustomKamera =
         [
