@@ -214,7 +214,7 @@ public sealed class DesktopHost : IDisposable, IHostWindow
         _runtime.Step(dt);
         // what the build threw away goes before the first frame's uploads add to it
         if (_release.Stepped(_runtime.ActiveScene)) BuildGarbage.Release(_releaseUploads);
-        if (_runtime.Input.GetKeyDown(ScreenshotKey) && NumberedScreenshot.Next(_settings.DataFolder) is { } numbered)
+        if (_runtime.Input.GetPhysicalKeyDown(ScreenshotKey) && NumberedScreenshot.Next(_settings.DataFolder) is { } numbered)
             _shotsDue.Add(numbered);
         _hostRequests.Apply(_runtime.Host);
         ApplyStoredRenderScale();

@@ -28,7 +28,7 @@ public static class HeadlessRun
         {
             if (stopRequested()) break;
             host.Step();
-            if (runtime.Input.GetKeyDown(DesktopHost.ScreenshotKey)) Log.Write("Headless: no window, so no picture can be taken (F12)");
+            if (runtime.Input.GetPhysicalKeyDown(DesktopHost.ScreenshotKey)) Log.Write("Headless: no window, so no picture can be taken (F12)");
             settings.InputLog?.AfterFrame(runtime.Input);
         }
     }

@@ -21,6 +21,9 @@ public sealed class InputState
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _prevKeys = new bool[KeyCount];
     private readonly int[] _heldBackKeys = new int[KeyCount];
+    // physical keys that went down since the last commit, and those of this frame, before any rebinding
+    private readonly bool[] _rawPhysicalPressed = new bool[KeyCount];
+    private readonly bool[] _physicalPressed = new bool[KeyCount];
     private readonly bool[] _rawButtons = new bool[3];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _prevButtons = new bool[3];
@@ -62,7 +65,11 @@ public sealed class InputState
     /// <summary>A physical key went down or up; it presses the game key it is bound to.</summary>
     public void SetKey(Key key, bool down)
     {
-        if (down) NotePress(InputBinding.Keyboard(key));
+        if (down)
+        {
+            NotePress(InputBinding.Keyboard(key));
+            _rawPhysicalPressed[(int)key] = true;
+        }
         var gameKey = Bindings.Route(key);
         if (gameKey != Key.None) SetGameKey(gameKey, down);
     }
@@ -117,6 +124,7 @@ public sealed class InputState
     {
         Array.Clear(_rawKeys);
         Array.Clear(_heldBackKeys);
+        Array.Clear(_rawPhysicalPressed);
         Array.Clear(_rawButtons);
         Array.Clear(_heldBackButtons);
         _firstPress = InputBinding.None;
@@ -157,6 +165,12 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
 
+    /// <summary>
+    /// The physical key went down since the previous frame, whatever game key it is bound to: for the host's
+    /// own keys (the screenshot key), which do their work as well as what a binding gives them.
+    /// </summary>
+    public bool GetPhysicalKeyDown(Key key) => _physicalPressed[(int)key];
+
     /// <summary>The axis value the host set last; 0 for an axis no device reports.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
@@ -191,6 +205,8 @@ public sealed class InputState
         Array.Copy(_rawButtons, _buttons, 3);
         ReleaseHeldBack(_rawKeys, _heldBackKeys);
         ReleaseHeldBack(_rawButtons, _heldBackButtons);
+        Array.Copy(_rawPhysicalPressed, _physicalPressed, KeyCount);
+        Array.Clear(_rawPhysicalPressed);
         PressedThisFrame = _firstPress;
         _firstPress = InputBinding.None;
 

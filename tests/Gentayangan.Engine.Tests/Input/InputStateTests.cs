@@ -41,6 +41,27 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_physical_key_is_seen_pressed_whatever_game_key_it_is_bound_to()
+    {
+        var input = new InputState();
+        Assert.True(input.Bindings.Bind(Key.J, InputBinding.Keyboard(Key.F12))); // attack onto the screenshot key: J now presses F12
+
+        input.SetKey(Key.F12, true);
+        input.SetKey(Key.F12, false); // a tap between two frames
+        input.Commit();
+        Assert.True(input.GetPhysicalKeyDown(Key.F12));
+        Assert.True(input.GetKeyDown(Key.J), "the binding still gets its press");
+        Assert.False(input.GetKeyDown(Key.F12));
+        input.Commit();
+        Assert.False(input.GetPhysicalKeyDown(Key.F12), "one press is one frame's");
+
+        input.SetKey(Key.J, true);
+        input.Commit();
+        Assert.True(input.GetKeyDown(Key.F12));
+        Assert.False(input.GetPhysicalKeyDown(Key.F12), "the key swapped onto it is not the key itself");
+    }
+
+    [Fact]
     public void A_press_over_several_frames_is_not_stretched()
     {
         var input = new InputState();
