@@ -29,7 +29,7 @@ public static class HudBuilder
         var drag = dragImg.GameObject.AddComponent<FixedTouchField>();
 
         var stick = UiBuilder.Joystick(root, "Joystick", A.BottomLeft, new Vector2(90, -80), 300);
-        KeyHint(stick.Transform, "W A S D", new Vector2(0, 34));
+        KeyHint(stick.Transform, "W A S D", new Vector2(0, 34), Key.W, Key.A, Key.S, Key.D);
 
         var (health, healthText) = HealthBar(root);
         // the stored coins in the player's own number format ("Rp. 1.234.567" for an Indonesian player)
@@ -40,21 +40,21 @@ public static class HudBuilder
         var camBtn = UiBuilder.RoundButton(root, "TombolKamera", A.TopRight, new Vector2(-40, 40), 104, IconKind.Camera, UiPalette.Button);
         camBtn.Shortcut = HudStyle.CameraKey;
         camBtn.ClickOnPress = true;
-        KeyHint(camBtn.Transform, "Tab", new Vector2(0, 30));
+        KeyHint(camBtn.Transform, "Tab", new Vector2(0, 30), HudStyle.CameraKey);
 
         // the action buttons: one group, hidden during the crocodile ride
         var buttons = UiBuilder.Rect(root, "Tombol", A.TopLeft, Vector2.Zero, Vector2.Zero);
         buttons.Stretch();
         var bt = buttons.Transform;
 
-        var attack = Round(bt, "TombolSerang", new Vector2(-200, -190), 230, SkillIcons.Claw, HudStyle.AttackColor, "J");
+        var attack = Round(bt, "TombolSerang", new Vector2(-200, -190), 230, SkillIcons.Claw, HudStyle.AttackColor, "J", HudStyle.AttackKey);
         attack.Shortcut = HudStyle.AttackKey;
         attack.ClickOnPress = true;
-        var jump = Round(bt, "TombolLoncat", new Vector2(-640, -120), 150, SpriteFactory.Icon(IconKind.Jump), HudStyle.JumpColor, "Spasi");
+        var jump = Round(bt, "TombolLoncat", new Vector2(-640, -120), 150, SpriteFactory.Icon(IconKind.Jump), HudStyle.JumpColor, "Spasi", HudStyle.JumpKey);
         jump.Shortcut = HudStyle.JumpKey;
         jump.ClickOnPress = true;
         // Left Shift is read by the controller itself; the button is for touch
-        var run = Round(bt, "TombolLari", new Vector2(-640, -310), 120, SpriteFactory.Icon(IconKind.Runner), HudStyle.RunColor, "Shift");
+        var run = Round(bt, "TombolLari", new Vector2(-640, -310), 120, SpriteFactory.Icon(IconKind.Runner), HudStyle.RunColor, "Shift", HudStyle.RunKey);
         run.PlayClickSound = false;
         Light(attack, HudStyle.AttackKey);
         Light(jump, HudStyle.JumpKey);
@@ -82,7 +82,7 @@ public static class HudBuilder
     }
 
     /// <summary>A round button whose centre sits at <paramref name="centre"/> from the bottom-right corner.</summary>
-    private static UiButton Round(Transform parent, string name, Vector2 centre, float d, Sprite icon, Color color, string key)
+    private static UiButton Round(Transform parent, string name, Vector2 centre, float d, Sprite icon, Color color, string hint, Key key)
     {
         var pos = centre + new Vector2(d / 2);
         var ring = UiBuilder.Image(parent, name + "Cincin", A.BottomRight, pos + new Vector2(6), new Vector2(d + 12), HudStyle.Outline, SpriteFactory.Ring(128, 0.08f));
@@ -91,24 +91,25 @@ public static class HudBuilder
         var ic = UiBuilder.Image(img.Transform, "Icon", A.Center, Vector2.Zero, new Vector2(d * 0.56f), UiPalette.Text, icon);
         ic.RaycastTarget = false;
         ic.PreserveAspect = true;
-        KeyHint(img.Transform, key, new Vector2(0, 26));
+        KeyHint(img.Transform, hint, new Vector2(0, 26), key);
         return img.GameObject.AddComponent<UiButton>();
     }
 
     private static void Light(UiButton button, Key key) =>
         button.GameObject.AddComponent<TombolNyala>(n => { n.Tombol = button; n.Kunci = [key]; });
 
-    private static void KeyHint(Transform parent, string key, Vector2 below)
+    private static void KeyHint(Transform parent, string hint, Vector2 below, params Key[] keys)
     {
-        var t = UiBuilder.Text(parent, "Tombol" + key, key, 24, A.Bottom, below, new Vector2(160, 30), TextAlign.Center, UiPalette.TextDim);
+        var t = UiBuilder.Text(parent, "Tombol" + hint, hint, 24, A.Bottom, below, new Vector2(160, 30), TextAlign.Center, UiPalette.TextDim);
         t.Rect.Pivot = new Vector2(0.5f, 1f);
         t.Bold = true;
+        PetunjukTombol.Pasang(t, keys);
     }
 
     private static (TombolSkill, UiSkill) Skill(Transform parent, int i, Vector2 centre, float d)
     {
         var key = HudStyle.SkillKeys[i];
-        var button = Round(parent, $"TombolSkill{i + 1}", centre, d, SpriteFactory.Icon(IconKind.Star), HudStyle.SkillReady, key.ToString());
+        var button = Round(parent, $"TombolSkill{i + 1}", centre, d, SpriteFactory.Icon(IconKind.Star), HudStyle.SkillReady, key.ToString(), key);
         button.Shortcut = key;
         button.ClickOnPress = true;
         var img = button.GameObject.GetComponent<UiImage>()!;
