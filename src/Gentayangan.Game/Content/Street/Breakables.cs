@@ -19,6 +19,7 @@ public static class Breakables
     public static readonly Color CrateWood = Color.Hex("#a8763e");
     public static readonly Color CrateDark = Color.Hex("#6e4a26");
     public static readonly Color JarClay = Color.Hex("#b8653a");
+    public static readonly Color JarCrack = Color.Hex("#3a1d10");
     public static readonly Color BinTin = Color.Hex("#7f93a0");
     public static readonly Color CartBlue = Color.Hex("#2f7fd0");
 
@@ -132,6 +133,23 @@ public static class Breakables
         _ => (StreetSounds.Wood, StreetSounds.WoodBreak),
     };
 
+    // the cracks that tell a breakable jar (the market's "guci retak") from the stalls' own pots: a dark zig-zag
+    // down the belly on three sides, so one faces the street however the jar stands. Each stroke is tilted
+    // either way and they meet end to end (0.136 m apart is a stroke's height at that tilt).
+    private static void Cracks(PartMesh m)
+    {
+        (float Y, float Radius, float Tilt)[] zigzag = [(0.62f, 0.305f, 0.55f), (0.484f, 0.36f, -0.55f), (0.348f, 0.347f, 0.55f)];
+        foreach (var side in new[] { 0.3f, 0.3f + MathF.Tau / 3, 0.3f + 2 * MathF.Tau / 3 })
+        {
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side);
+            foreach (var (y, radius, tilt) in zigzag)
+            {
+                var at = Vector3.Transform(new Vector3(0, y, radius), yaw);
+                m.Box(at, new Vector3(0.035f, 0.16f, 0.03f), JarCrack, Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt), yaw));
+            }
+        }
+    }
+
     private static Mesh MeshOf(BreakableKind kind)
     {
         var m = new PartMesh();
@@ -146,6 +164,7 @@ public static class Breakables
                 break;
             case BreakableKind.Gentong:
                 m.Lathe(Vector3.Zero, [(0f, 0.2f), (0.2f, 0.33f), (0.5f, 0.36f), (0.75f, 0.24f), (0.82f, 0.15f), (0.9f, 0.19f)], 10, JarClay, banding: 0.12f);
+                Cracks(m);
                 break;
             case BreakableKind.TongSampah:
                 m.Lathe(Vector3.Zero, [(0f, 0.26f), (0.3f, 0.28f), (0.6f, 0.29f), (0.86f, 0.3f)], 10, BinTin, banding: 0.15f);
