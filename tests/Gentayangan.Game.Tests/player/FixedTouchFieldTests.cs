@@ -54,4 +54,27 @@ public class FixedTouchFieldTests
         f.Host.Step();
         Assert.Equal(new Vector2(10, 10) - new Vector2(70, 40), t.TouchDist);
     }
+
+    [Theory]
+    [InlineData(400f, 300f)]   // the left half, above the stick: the right mouse drag starts wherever the pointer is
+    [InlineData(900f, 200f)]
+    public void A_press_off_the_HUD_buttons_anywhere_on_the_screen_starts_a_camera_drag(float x, float y)
+    {
+        var r = new Gentayangan.Game.Tests.Scenes.GameSceneRun();
+        r.Frames(2);
+        var field = r.Parts.Hud.DragArea;
+        var input = r.F.Runtime.Input;
+        // as the host feeds the right mouse: touch 9 where the pointer is
+        input.SetMousePosition(new Vector2(x, y));
+        input.SetTouch(9, new Vector2(x, y), true);
+        r.Frames(1);
+        Assert.True(field.Pressed);
+        input.SetMousePosition(new Vector2(x + 60, y));
+        input.SetTouch(9, new Vector2(x + 60, y), true);
+        r.Frames(1);
+        Assert.Equal(new Vector2(60, 0), field.TouchDist);
+        input.SetTouch(9, default, false);
+        r.Frames(2);
+        Assert.False(field.Pressed);
+    }
 }

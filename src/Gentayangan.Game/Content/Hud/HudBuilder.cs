@@ -7,7 +7,7 @@ using A = Gentayangan.Engine.UI.UiRect.Anchors;
 namespace Gentayangan.Game.Content.Hud;
 
 /// <summary>
-/// Builds the game HUD on one canvas: the camera drag area over the right half (under the buttons), the
+/// Builds the game HUD on one canvas: the camera drag area over the whole screen (under the buttons), the
 /// stick bottom-left, the big attack button bottom-right with the four skills in an arc around it, jump and
 /// run beside them, health, coins and score top-left, the camera toggle top-right, the notice pop-up at the
 /// top.
@@ -19,9 +19,10 @@ public static class HudBuilder
         var canvas = UiBuilder.Canvas(scene, "HUD", sortOrder: 10);
         var root = canvas.Transform;
 
-        // camera drag: the right half, behind every button (earlier siblings are hit last)
+        // camera drag: the whole screen behind every button and the stick (earlier siblings are hit last), so a
+        // right-mouse drag turns the camera wherever it starts, as a finger does anywhere off the controls
         var dragImg = UiBuilder.Image(root, "AreaKamera", A.TopLeft, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f));
-        dragImg.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        dragImg.Rect.AnchorMin = Vector2.Zero;
         dragImg.Rect.AnchorMax = Vector2.One;
         dragImg.Rect.Pivot = new Vector2(0.5f, 0.5f);
         dragImg.Rect.SizeDelta = Vector2.Zero;
