@@ -81,6 +81,25 @@ public class MenuShopTests
     }
 
     [Fact]
+    public void A_skin_taken_on_trial_with_COBA_GRATIS_is_worn_by_the_ghost_on_the_menu_stage_at_once()
+    {
+        var m = new RealMenu(0);
+        m.Open(MenuPanels.Skin);
+        var shop = m.Find<SistemSkin>();
+        shop.SetIDPreview(1);
+        var trial = shop.SkinKarakter[0]!.InfoSkin[1].MaterialSkin;
+        var stage = m.Find<PanggungKarakter>();
+        var body = stage.Karakter[0].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .First(r => r.GameObject.Name == Gentayangan.Game.Content.Characters.GhostModels.BodyPart);
+        Assert.DoesNotContain(trial!.Name, body.Material!.Name); // the stage wears the skin with the motif over it
+
+        shop.TombolCoba!.GetComponent<Engine.UI.UiButton>()!.Click();
+        m.Host.Run(2);
+        Assert.Equal(1, m.Store.GetInt(Kunci.Skin(shop.SkinKarakter[0]!.NamaKarakter)));
+        Assert.StartsWith(trial.Name + "+", body.Material!.Name);
+    }
+
+    [Fact]
     public void A_trial_from_the_menu_goes_through_its_transition_to_one_game_with_Tuyul()
     {
         using var log = new LogCapture();

@@ -82,15 +82,15 @@ public static class SkinPanel
             s.SkinKarakter = entries;
         });
         main.OnClick.Add(shop, s => s.TombolUtama());
-        // the menu's own ghost wears what was just taken
+        // the menu's own ghost wears what was just taken: dressed after the shop has stored it
         main.OnClick.Add(() => ctx?.Stage?.Segarkan());
-        tryMain.OnClick.Add(() => ctx?.Stage?.Segarkan());
         main.PlayClickSound = false;
         tryMain.OnClick.Add(shop, s =>
         {
             s.v_CobaSkin();
             s.SetIDPreview(s.SkinPreview); // the labels show it worn at once
         });
+        tryMain.OnClick.Add(() => ctx?.Stage?.Segarkan());
         root.SetActive(false);
         return root;
     }
