@@ -29,7 +29,7 @@ public static class GhostWardrobe
     private static (Vector3 Hat, float HatScale, Vector3 Neck, float NeckRadius) Fit(GhostKind kind) => kind switch
     {
         GhostKind.Pocong => (new Vector3(0, 0.36f, 0), 1.05f, new Vector3(0, 1.3f, 0.0f), 0.22f),
-        GhostKind.Kuntilanak => (new Vector3(0, 0.27f, -0.01f), 0.8f, new Vector3(0, 1.58f, 0.01f), 0.13f),
+        GhostKind.Kuntilanak => (new Vector3(0, 0.27f, -0.01f), 0.8f, new Vector3(0, 1.47f, 0f), 0.16f),
         _ => (new Vector3(0, 0.36f, 0), 1.05f, new Vector3(0, 0.78f, 0.01f), 0.19f),
     };
 
