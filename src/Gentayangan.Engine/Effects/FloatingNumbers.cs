@@ -29,6 +29,12 @@ public sealed class FloatingNumbers : EngineSystem
 
     public override int Order => 900;
 
+    /// <summary>
+    /// Numbers keep rising and fading but are not shown: for a view that is not the world seen by the
+    /// player (a map over the town), where a number would mark the spot of the blow instead.
+    /// </summary>
+    public bool Hidden { get; set; }
+
     public int LiveCount => _live.Count;
     public int PooledCount => _free.Count;
 
@@ -98,7 +104,7 @@ public sealed class FloatingNumbers : EngineSystem
         var screenSize = Runtime.Input.ScreenSize;
         var world = e.Origin + new Vector3(0, s.RiseSpeed * e.Age, 0);
         var sp = camera?.WorldToScreenPoint(world, screenSize) ?? new Vector3(0, 0, -1);
-        text.Enabled = sp.Z > 0;
+        text.Enabled = sp.Z > 0 && !Hidden;
         var canvas = _canvas!;
         var scale = Canvas.ComputeScale(screenSize, canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
         text.Rect.AnchoredPosition = new Vector2(sp.X, sp.Y) / scale;

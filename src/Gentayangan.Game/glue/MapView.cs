@@ -89,7 +89,17 @@ public sealed class MapView : Component
             if (Nama[i].Alive() && Titik[i].Alive()) Nama[i].Color = Titik[i].TeleportTerbuka ? WarnaTerbuka : WarnaTertutup;
         if (KameraPeta.Alive()) KameraPeta.SetActive(true);
         if (Layar.Alive()) Layar.SetActive(true);
+        // blows still land while the map is open; their numbers would hang over the ghost's marker
+        NumbersHidden(true);
         Log.Write(LogOpen);
+    }
+
+    // a scene left with the map open must not take the hidden numbers into the next one
+    protected override void OnDestroyed() => NumbersHidden(false);
+
+    private void NumbersHidden(bool hidden)
+    {
+        if (Runtime.FindSystem<Engine.Effects.FloatingNumbers>() is { } numbers) numbers.Hidden = hidden;
     }
 
     // true when it was showing and is hidden now, to show again when the map closes
@@ -114,6 +124,7 @@ public sealed class MapView : Component
         // a map screen left without its component still counts as closed
         GameState.Of(Runtime).MapOpen = false;
         ShowAgain(Hud, ref _hudHidden);
+        NumbersHidden(false);
         Runtime.State<Closing>().Frame = Time.FrameCount;
         Log.Write(LogClose);
     }

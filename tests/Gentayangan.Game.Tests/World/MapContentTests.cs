@@ -59,6 +59,24 @@ public class MapContentTests
     }
 
     [Fact]
+    public void A_blow_s_number_is_not_drawn_over_the_open_map_and_shows_again_once_it_closes()
+    {
+        var r = new WorldSceneRun();
+        r.Seconds(0.5f);
+        var numbers = r.F.Runtime.GetSystem<Engine.Effects.FloatingNumbers>();
+        r.Tap(Key.M);
+        Assert.True(MapView.IsOpen);
+        // a blow on the ghost while the map is open: the town goes on under it
+        numbers.Spawn(r.Position + new Vector3(0, 1.5f, 0), "15");
+        r.Frames(2);
+        Assert.False(numbers.LabelOf("15")!.Enabled);
+
+        r.Tap(Key.M);
+        r.Frames(2);
+        Assert.True(numbers.LabelOf("15")!.Enabled);
+    }
+
+    [Fact]
     public void Only_the_map_camera_draws_the_map_layer_among_every_camera_of_the_game()
     {
         var r = new WorldSceneRun();
