@@ -68,6 +68,26 @@ public class GachaTests
     }
 
     [Fact]
+    public void The_count_and_the_shelf_take_each_prize_in_as_it_shows_even_when_the_next_draw_skips_the_confirm()
+    {
+        var m = new ShopScene(s => s.SetInt(Kunci.Duit, 400));
+        m.Open("GACHA");
+        var g = m.Get<SystemGacha>("GACHA");
+        var shelf = m.Get<Glue.KoleksiGacha>("GACHA");
+        var prizes = new List<int>();
+        for (var draw = 0; draw < 2; draw++)
+        {
+            m.Tap(Key.Space); // the second press comes straight from the prize, with no OKE
+            prizes.Add(g.Hadiah);
+            m.Seconds(4.5f);
+            Assert.False(g.SedangGacha);
+            Assert.Equal($"{2 + draw} / 6", g.TeksTerbuka!.Text);
+            foreach (var p in prizes) Assert.Same(ShopPictures.Motif(p), shelf.Tempat[p]!.Sprite);
+        }
+        Assert.Equal(3, shelf.Tempat.Count(t => ReferenceEquals(t!.Sprite, ShopPictures.Locked))); // one motif came free, two were won
+    }
+
+    [Fact]
     public void Short_coins_refuse_with_sound_7_and_requests_during_a_draw_are_ignored()
     {
         var m = new ShopScene(s => s.SetInt(Kunci.Duit, 199));

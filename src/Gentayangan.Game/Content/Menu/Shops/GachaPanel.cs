@@ -28,6 +28,9 @@ public static class GachaPanel
         glow.RaycastTarget = false;
         var frame = UiBuilder.Panel(f.Body, "Bingkai", UiRect.Anchors.Top, new Vector2(0, 10), new Vector2(450, 450), 30f, UiPalette.Gold.WithAlpha(0.95f));
         frame.RaycastTarget = false;
+        // the draw scales the frame from nothing: about its centre, not its top edge
+        frame.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        frame.Rect.AnchoredPosition = new Vector2(0, 10 + 450 / 2f);
         var picture = UiBuilder.Image(frame.Transform, "Gambar", UiRect.Anchors.Center, Vector2.Zero, new Vector2(412), Color.White, ShopPictures.CardBack);
         picture.RaycastTarget = false;
 
@@ -75,6 +78,7 @@ public static class GachaPanel
         {
             won.Text = "Motif " + ShopPictures.MotifNames[Math.Clamp(g.Hadiah, 0, ShopPictures.MotifNames.Length - 1)] + "!";
             g.v_ShowObject(true);
+            g.v_SetTextTerbuka(); // the count takes the prize in as it shows
         });
         gacha.OnConfirmGacha.Add(gacha, g =>
         {
@@ -83,7 +87,7 @@ public static class GachaPanel
         });
         gacha.OnNdaBisaGacha.Add(done, d => d.GameObject.SetActive(true));
 
-        // the collection on the right: collected motifs, locks for the rest (refreshed on confirm)
+        // the collection on the right: collected motifs, locks for the rest (refreshed when a prize shows)
         var shelf = UiBuilder.Panel(f.Body, "Koleksi", UiRect.Anchors.TopRight, new Vector2(-20, 20), new Vector2(360, 560), 26f, UiPalette.PanelLight);
         UiBuilder.Text(shelf.Transform, "Judul", "KOLEKSI", 34, UiRect.Anchors.Top, new Vector2(0, 16), new Vector2(320, 50), TextAlign.Center, UiPalette.Gold).Bold = true;
         var slots = new UiImage[ShopPictures.MotifNames.Length];
@@ -99,6 +103,8 @@ public static class GachaPanel
             k.GambarTerkunci = ShopPictures.Locked;
             k.Tempat = slots;
         });
+        // the prize joins the shelf as it is shown: a new draw started from the prize (Space) skips the confirm
+        gacha.OnEndGacha.Add(collection, k => k.Segarkan());
         gacha.OnConfirmGacha.Add(collection, k => k.Segarkan());
         root.SetActive(false);
         return root;
