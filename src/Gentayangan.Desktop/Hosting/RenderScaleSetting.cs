@@ -21,13 +21,13 @@ public static class RenderScaleSetting
         if (percent is < RenderScale.MinPercent or > RenderScale.MaxPercent)
         {
             var held = Math.Clamp(percent, RenderScale.MinPercent, RenderScale.MaxPercent);
-            Log.Write($"Stored settings key {PercentKey} is {percent}, outside {RenderScale.MinPercent}..{RenderScale.MaxPercent}; using {held}");
+            Log.WriteOnce(Log.StoredValue(PercentKey, percent), $"Stored settings key {PercentKey} is {percent}, outside {RenderScale.MinPercent}..{RenderScale.MaxPercent}; using {held}");
             percent = held;
         }
         var auto = stored.GetInt(AutoKey, 0);
         if (auto is not (0 or 1))
         {
-            Log.Write($"Stored settings key {AutoKey} is {auto}, not 0 or 1; automatic scale off");
+            Log.WriteOnce(Log.StoredValue(AutoKey, auto), $"Stored settings key {AutoKey} is {auto}, not 0 or 1; automatic scale off");
             auto = 0;
         }
         return new RenderScale(percent, auto == 1);

@@ -16,6 +16,7 @@ public sealed class DiagnosticLog : IDisposable
     private readonly Func<long> _frameNumber;
     private readonly TextWriter? _stdout;
     private readonly string[] _recent = new string[RecentCapacity];
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private int _recentStart;
     private int _recentCount;
     private StreamWriter? _file;
@@ -57,6 +58,17 @@ public sealed class DiagnosticLog : IDisposable
     public long LinesWritten
     {
         get { lock (_gate) return _linesWritten; }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> unless a line about <paramref name="subject"/> was written through here
+    /// before: a damaged stored value that several parts of the game read is reported once.
+    /// </summary>
+    public void WriteOnce(string subject, string text)
+    {
+        lock (_gate)
+            if (!_reported.Add(subject)) return;
+        Write(text);
     }
 
     public void Write(string text)

@@ -89,7 +89,7 @@ public sealed class SetSkill : Component
     {
         var k = Simpanan.GetInt(key);
         if ((uint)k < (uint)count) return k;
-        if (count > 0) Log.Write($"Stored {key} = {k} is not one of the {count} skills; using skill 0");
+        if (count > 0) Log.WriteOnce(Log.StoredValue(key, k), $"Stored {key} = {k} is not one of the {count} skills; using skill 0");
         return 0;
     }
 

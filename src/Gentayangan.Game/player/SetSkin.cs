@@ -51,7 +51,7 @@ public sealed class SetSkin : Component
         var k = Simpanan.GetInt(key);
         if ((uint)k >= (uint)entry.Mat.Length)
         {
-            Log.Write($"Stored {key} = {k} is not one of the {entry.Mat.Length} skins; wearing skin 0");
+            Log.WriteOnce(Log.StoredValue(key, k), $"Stored {key} = {k} is not one of the {entry.Mat.Length} skins; wearing skin 0");
             k = 0;
         }
         // one material slot per renderer here: it stands for both the own and the shared material

@@ -14,7 +14,7 @@ public static class Toko
     {
         var k = Simpanan.GetInt(key);
         if ((uint)k < (uint)count) return k;
-        if (count > 0) Log.Write($"Stored {key} = {k} is not one of the {count} {what}; using 0");
+        if (count > 0) Log.WriteOnce(Log.StoredValue(key, k), $"Stored {key} = {k} is not one of the {count} {what}; using 0");
         return 0;
     }
 
@@ -23,7 +23,7 @@ public static class Toko
     {
         var k = Simpanan.GetInt(key);
         var c = Math.Clamp(k, 0, Math.Max(0, max));
-        if (c != k) Log.Write($"Stored {key} = {k} is outside levels 0..{max}; using {c}");
+        if (c != k) Log.WriteOnce(Log.StoredValue(key, k), $"Stored {key} = {k} is outside levels 0..{max}; using {c}");
         return c;
     }
 

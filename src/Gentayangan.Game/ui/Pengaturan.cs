@@ -197,7 +197,7 @@ public sealed class Pengaturan : RuntimeState
         if (!InputBinding.TryFromStored(stored, out var binding) || (binding.Device == InputDevice.Gamepad) != pad && !binding.IsNone
             || !binding.IsNone && !InputBindings.CanBind(binding))
         {
-            Log.Write($"Stored settings key {key} is {stored}, not a {(pad ? "gamepad button" : "key or mouse button")} that can be bound; using the usual one");
+            Log.WriteOnce(Log.StoredValue(key, stored), $"Stored settings key {key} is {stored}, not a {(pad ? "gamepad button" : "key or mouse button")} that can be bound; using the usual one");
             return;
         }
         if (!binding.IsNone) Runtime.Input.Bindings.Bind(aksi.GameKey, binding);
@@ -224,7 +224,7 @@ public sealed class Pengaturan : RuntimeState
         var v = Store.GetInt(key, missing);
         if (v >= min && v <= max) return v;
         var held = Math.Clamp(v, min, max);
-        Log.Write($"Stored settings key {key} is {v}, outside {min}..{max}; using {held}");
+        Log.WriteOnce(Log.StoredValue(key, v), $"Stored settings key {key} is {v}, outside {min}..{max}; using {held}");
         return held;
     }
 }

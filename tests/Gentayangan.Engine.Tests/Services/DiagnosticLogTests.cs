@@ -69,6 +69,21 @@ public class DiagnosticLogTests
     }
 
     [Fact]
+    public void A_subject_reported_once_writes_its_first_line_only_and_other_subjects_still_write()
+    {
+        using var log = new DiagnosticLog(null, false, () => 1);
+        log.WriteOnce(Log.StoredValue("pakai_topi", 9), "topi 9, from the stage");
+        log.WriteOnce(Log.StoredValue("pakai_topi", 9), "topi 9, from the shop");
+        log.WriteOnce(Log.StoredValue("pakai_topi", 7), "topi 7");
+        log.WriteOnce(Log.StoredValue("pakai_kalung", 9), "kalung 9");
+        log.Write("plain lines are never held back");
+        log.Write("plain lines are never held back");
+
+        Assert.Equal(["[frame 1] topi 9, from the stage", "[frame 1] topi 7", "[frame 1] kalung 9",
+            "[frame 1] plain lines are never held back", "[frame 1] plain lines are never held back"], log.RecentLines);
+    }
+
+    [Fact]
     public void Recent_lines_keep_the_newest_200_oldest_first()
     {
         long frame = 0;

@@ -20,7 +20,7 @@ public class StoredIndexTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Indices_outside_their_lists_use_the_first_entry_with_a_log_line_and_stay_stored(string what, int kind)
+    public void Indices_outside_their_lists_use_the_first_entry_with_one_log_line_and_stay_stored(string what, int kind)
     {
         using var log = new LogCapture();
         var m = new ShopScene(s =>
@@ -57,7 +57,8 @@ public class StoredIndexTests
 
         foreach (var (key, count) in Indices)
         {
-            Assert.True(log.Has("Stored " + key + " = "), $"{what}: no log line for {key}");
+            // every shop, the stage and the game read it: one line says so
+            Assert.True(1 == log.Lines.Count(l => l.Contains("Stored " + key + " = ")), $"{what}: not one log line for {key}");
             Assert.Equal(Value(kind, count), m.Store.GetInt(key));
         }
     }
