@@ -97,7 +97,13 @@ public static class HttpText
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
         {
-            request.Fail(e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
+            request.Fail(Reason(e));
         }
     }
+
+    // the inner error's words when they add something: a refused connection says "Connection refused" twice
+    internal static string Reason(Exception e) =>
+        e.InnerException is { } inner && !e.Message.Contains(inner.Message, StringComparison.Ordinal)
+            ? $"{e.Message} ({inner.Message})"
+            : e.Message;
 }

@@ -204,4 +204,21 @@ public sealed class HttpTextTests : IDisposable
         Assert.Equal("", r.Text);
         Assert.Equal("cancelled", r.Error);
     }
+
+    [Fact]
+    public async Task A_refused_connection_fails_with_its_reason_said_once()
+    {
+        // a port that was just free: nothing listens on it
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var r = HttpText.Get($"http://127.0.0.1:{port}/names.txt", 5f);
+        await r.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(r.IsDone);
+        Assert.Equal("", r.Text);
+        Assert.Contains("refused", r.Error);
+        var first = r.Error.IndexOf("refused", StringComparison.Ordinal);
+        Assert.True(r.Error.IndexOf("refused", first + 1, StringComparison.Ordinal) < 0, r.Error);
+    }
 }
