@@ -96,6 +96,34 @@ public class SkinSkillShopTests
         Assert.Equal(2, shop.Skin.Count(b => !b.IsDestroyed));
     }
 
+    public static TheoryData<int, string, string> CostumeParts => new()
+    {
+        // character, the costume part, its material for skin 0 and for skin 1
+        { 0, "Tie", "TaliPutih|TaliMerah" },
+        { 2, "Cawat", "CawatPutih|CawatMerah" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CostumeParts))]
+    public void The_skin_shop_previews_a_skin_on_the_whole_costume_not_only_the_body(int character, string part, string materials)
+    {
+        // Tuyul is shown only once bought
+        var m = new ShopScene(s => s.SetString(Kunci.BeliKarakter(Gentayangan.Game.Content.Menu.Shops.ShopTables.IdTuyul), Kunci.Mantap), character: character);
+        m.Open("SKIN");
+        var shop = m.Get<SistemSkin>("SKIN");
+        Assert.Equal(character, shop.IDKarakter);
+        var parts = shop.SkinKarakter[character]!.ObjKarakter!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.Name.StartsWith(part, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(parts);
+        var names = materials.Split('|');
+        for (var skin = 1; skin >= 0; skin--)
+        {
+            shop.SetIDPreview(skin);
+            m.Step(2);
+            Assert.All(parts, r => Assert.Equal(names[skin], r.Material!.Name));
+        }
+    }
+
     public static TheoryData<int, int> SkillBuys => new()
     {
         // slot-1 skill index, coins before → the coins after: 1500 and 3000 exactly leave 0

@@ -25,11 +25,13 @@ public static class SkinPanel
         var pop = stage.Spot.CreateChild("Karakter");
 
         var entries = new SistemSkin.SetSkin[GameScene.Roster.Length];
+        var models = new GameObject?[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
             var kind = GameScene.Roster[i];
             var holder = pop.CreateChild(kind + "Panggung");
             var model = GhostModels.Build(kind, holder, 0);
+            models[i] = model;
             if (kind == GhostKind.Tuyul) model.Transform.LocalScale = new Vector3(1.35f); // the small one stands closer to the eye
             var skins = GhostSkins.For(kind);
             var rows = ShopTables.Skins[i];
@@ -81,6 +83,7 @@ public static class SkinPanel
             s.TeksInfo = text;
             s.SkinKarakter = entries;
         });
+        root.AddComponent<Glue.KostumPratinjau>(k => { k.Toko = shop; k.Model = models; k.Jenis = [.. GameScene.Roster]; });
         main.OnClick.Add(shop, s => s.TombolUtama());
         // the menu's own ghost wears what was just taken: dressed after the shop has stored it
         main.OnClick.Add(() => ctx?.Stage?.Segarkan());
