@@ -27,9 +27,13 @@ public static class Log
 
     public static void Write(string text) => Current.Write(text);
 
-    /// <summary>Writes <paramref name="text"/> the first time <paramref name="subject"/> is reported (see <see cref="DiagnosticLog.WriteOnce"/>).</summary>
+    /// <summary>
+    /// Writes <paramref name="text"/> the first time <paramref name="subject"/> is reported (see
+    /// <see cref="DiagnosticLog.WriteOnce"/>).
+    /// </summary>
     public static void WriteOnce(string subject, string text) => Current.WriteOnce(subject, text);
 
     /// <summary>The subject of a stored value that could not be used as it is: one report per key and value.</summary>
-    public static string StoredValue(string key, long value) => "stored " + key + "=" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string StoredValue(string key, long value) =>
+        "stored " + key + "=" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

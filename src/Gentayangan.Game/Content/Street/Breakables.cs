@@ -145,7 +145,8 @@ public static class Breakables
             foreach (var (y, radius, tilt) in zigzag)
             {
                 var at = Vector3.Transform(new Vector3(0, y, radius), yaw);
-                m.Box(at, new Vector3(0.035f, 0.16f, 0.03f), JarCrack, Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt), yaw));
+                var turn = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt), yaw);
+                m.Box(at, new Vector3(0.035f, 0.16f, 0.03f), JarCrack, turn);
             }
         }
     }
