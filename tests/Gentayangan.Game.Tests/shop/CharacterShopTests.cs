@@ -1,6 +1,7 @@
 using Gentayangan.Engine;
 using Gentayangan.Engine.Ads;
 using Gentayangan.Engine.Services;
+using Gentayangan.Game.Content.Characters;
 using Gentayangan.Game.Content.Scenes;
 using Gentayangan.Game.Glue;
 
@@ -82,6 +83,23 @@ public class CharacterShopTests
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void The_character_cards_show_each_ghost_in_the_skin_stored_as_worn_and_follow_a_change()
+    {
+        var m = new ShopScene(s => s.SetInt(Kunci.Skin(GameScene.SkinNames[1]), 1));
+        string Body(int i) => m.Panels["KARAKTER"].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .First(r => r.GameObject.Name == GhostModels.BodyPart && r.Transform.Parent!.Parent!.GameObject.Name == GameScene.Roster[i] + "Tempat")
+            .Material!.Name;
+        m.Open("KARAKTER");
+        Assert.Equal(GhostSkins.PocongMaterials[0].Name, Body(0));
+        Assert.Equal(GhostSkins.KuntiMaterials[1].Name, Body(1));
+
+        m.Store.SetInt(Kunci.Skin(GameScene.SkinNames[0]), 1); // the skin shop took the muddy shroud meanwhile
+        m.Open("UPGRADE");
+        m.Open("KARAKTER");
+        Assert.Equal(GhostSkins.PocongMaterials[1].Name, Body(0));
     }
 
     [Fact]

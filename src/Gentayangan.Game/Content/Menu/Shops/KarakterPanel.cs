@@ -37,6 +37,9 @@ public static class KarakterPanel
             var spot = stage.Spot.CreateChild(kind + "Tempat", new Vector3(((n - 1) * 0.5f - i) * 1.7f, 0, 0));
             var model = GhostModels.Build(kind, spot, 0);
             model.Transform.LocalRotation = MathUtil.Euler(0f, 20f - i * 20f, 0f);
+            // each ghost in the skin it plays in
+            var skinName = GameScene.SkinNames[i];
+            spot.AddComponent<KulitTersimpan>(k => { k.Model = model; k.Kind = kind; k.NamaKarakter = skinName; });
         }
 
         var labels = new UiText[n];

@@ -78,7 +78,7 @@ public static class LemariPanel
             var id = c;
             tab.OnClick.Add(go, _ => manager?.v_SetTombolItem(id));
         }
-        go.AddComponent<LemariKarakter>(l =>
+        go.AddComponent<KulitTersimpan>(l =>
         {
             l.Model = model;
             l.Kind = kind;

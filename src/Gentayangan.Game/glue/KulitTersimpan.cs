@@ -4,10 +4,11 @@ using Gentayangan.Game.Content.Characters;
 namespace Gentayangan.Game.Glue;
 
 /// <summary>
-/// Before the wardrobe of one ghost opens: dresses its model in the skin worn now (the skin shop may have
-/// changed it), so a motif is laid over that skin. Sits before the wardrobe's component on its object.
+/// Whenever a menu's model of one ghost shows: dresses it in the skin stored as worn now (the skin shop may
+/// have changed it since), so the character cards show each ghost as it plays and the wardrobe lays its
+/// motif over that skin. In the wardrobe it sits before the wardrobe's component on its object.
 /// </summary>
-public sealed class LemariKarakter : Component
+public sealed class KulitTersimpan : Component
 {
     public GameObject? Model;
     public GhostKind Kind;
