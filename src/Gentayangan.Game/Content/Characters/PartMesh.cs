@@ -45,6 +45,18 @@ internal sealed class PartMesh
         return this;
     }
 
+    /// <summary>
+    /// A flat strip facing +z of <paramref name="rotation"/>, its centre at <paramref name="centre"/>: a mark
+    /// painted on a surface for two triangles where a box would take twelve.
+    /// </summary>
+    public PartMesh Strip(Vector3 centre, Vector2 size, Color color, Quaternion rotation)
+    {
+        var right = Vector3.Transform(new Vector3(size.X / 2, 0, 0), rotation);
+        var up = Vector3.Transform(new Vector3(0, size.Y / 2, 0), rotation);
+        _b.Quad(centre - right - up, centre + right - up, centre + right + up, centre - right + up, color);
+        return this;
+    }
+
     public PartMesh Cone(Vector3 baseCentre, float radius, float height, Color color, Quaternion? rotation = null, int segments = 8)
     {
         var part = new MeshBuilder();

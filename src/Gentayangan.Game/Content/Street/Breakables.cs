@@ -144,9 +144,10 @@ public static class Breakables
             var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side);
             foreach (var (y, radius, tilt) in zigzag)
             {
-                var at = Vector3.Transform(new Vector3(0, y, radius), yaw);
+                // just off the belly's facets, which lie up to 5 % inside the profile's radius
+                var at = Vector3.Transform(new Vector3(0, y, radius + 0.012f), yaw);
                 var turn = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt), yaw);
-                m.Box(at, new Vector3(0.035f, 0.16f, 0.03f), JarCrack, turn);
+                m.Strip(at, new Vector2(0.035f, 0.16f), JarCrack, turn);
             }
         }
     }
