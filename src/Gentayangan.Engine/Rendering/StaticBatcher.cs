@@ -7,8 +7,9 @@ namespace Gentayangan.Engine.Rendering;
 /// draw calls instead of one per object. Renderers are grouped by what the shader cannot take per vertex
 /// (texture, transparency, unlit, double-sided, emission), by layer (what each camera draws) and by square
 /// cells of the ground plan, so that a merged mesh stays local: the host can still skip what is out of view or
-/// lost in the fog, and picks the nearest lamps per cell. The material colour and the world transform are baked into the vertices, and the
-/// triangles of a merged mesh are ordered tallest first (see <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
+/// lost in the fog, and picks the nearest lamps per cell. The material colour and the world transform are
+/// baked into the vertices, and the triangles of a merged mesh are ordered tallest first (see
+/// <see cref="MeshBuilder.SortTrianglesTopFirst"/>).
 /// Given the lamps that never move, their light is baked into the merged meshes (<see cref="StaticLightBake"/>);
 /// then equal corners are joined (<see cref="MeshWeld"/>).
 /// </summary>

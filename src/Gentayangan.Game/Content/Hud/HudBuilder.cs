@@ -99,13 +99,8 @@ public static class HudBuilder
     private static void Light(UiButton button, Key key) =>
         button.GameObject.AddComponent<TombolNyala>(n => { n.Tombol = button; n.Kunci = [key]; });
 
-    private static void KeyHint(Transform parent, string hint, Vector2 below, params Key[] keys)
-    {
-        var t = UiBuilder.Text(parent, "Tombol" + hint, hint, 24, A.Bottom, below, new Vector2(160, 30), TextAlign.Center, UiPalette.TextDim);
-        t.Rect.Pivot = new Vector2(0.5f, 1f);
-        t.Bold = true;
-        PetunjukTombol.Pasang(t, keys);
-    }
+    private static void KeyHint(Transform parent, string hint, Vector2 below, params Key[] keys) =>
+        KeyHints.Add(parent, hint, A.Bottom, below, 160, keys);
 
     private static (TombolSkill, UiSkill) Skill(Transform parent, int i, Vector2 centre, float d)
     {

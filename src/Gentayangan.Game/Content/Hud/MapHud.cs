@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gentayangan.Engine;
 using Gentayangan.Engine.Animation;
-using Gentayangan.Engine.Input;
 using Gentayangan.Engine.UI;
 using Gentayangan.Game.Content.World;
 using A = Gentayangan.Engine.UI.UiRect.Anchors;
@@ -44,7 +43,7 @@ public static class MapHud
     {
         var open = UiBuilder.Button(hudRoot, "TombolPeta", A.TopRight, new Vector2(-280, 48), new Vector2(150, 72), "PETA",
             color: UiPalette.Button);
-        Hint(open.Transform, "M", Glue.MapView.KeyMap);
+        KeyHints.Add(open.Transform, "M", A.Bottom, new Vector2(0, 30), 160, Glue.MapView.KeyMap);
 
         var canvas = UiBuilder.Canvas(scene, "Peta", sortOrder: 20);
         var root = canvas.Transform;
@@ -104,14 +103,6 @@ public static class MapHud
         var slider = UiBuilder.Slider(panel.Transform, "SliderZoom", A.Bottom, new Vector2(0, -34), new Vector2(280, 34), ZoomMin, ZoomMax,
             ZoomStart, UiPalette.Skill);
         return slider;
-    }
-
-    private static void Hint(Transform parent, string hint, Key key)
-    {
-        var t = UiBuilder.Text(parent, "Tombol" + hint, hint, 24, A.Bottom, new Vector2(0, 30), new Vector2(160, 30), TextAlign.Center, UiPalette.TextDim);
-        t.Rect.Pivot = new Vector2(0.5f, 1f);
-        t.Bold = true;
-        PetunjukTombol.Pasang(t, key);
     }
 
     /// <summary>Two dark eyelids over everything: shut by the middle of the second, open again at its end.</summary>

@@ -73,7 +73,7 @@ public static class QuestHudBuilder
         line.MinFontSize = 30f;
         var next = PillButton(lines.Transform, "TombolLanjut", A.BottomRight, new Vector2(-30, -26), new Vector2(250, 74), "Lanjut",
             UiPalette.Skill, IconKind.ArrowRight);
-        Hint(lines.Transform, "Spasi", Key.Space, A.BottomRight, new Vector2(-300, -46));
+        KeyHints.Add(lines.Transform, "Spasi", A.BottomRight, new Vector2(-300, -46), 120, Key.Space);
 
         // the confirmation: what the quest asks, accept or refuse
         var confirm = UiBuilder.Panel(box.Transform, "PanelKonfirmasi", A.TopLeft, Vector2.Zero, Vector2.Zero, 30f, BoxColor);
@@ -89,8 +89,8 @@ public static class QuestHudBuilder
         accept.Shortcut = AcceptKey;
         var refuse = PillButton(confirm.Transform, "TombolTolak", A.Bottom, new Vector2(180, -42), new Vector2(300, 80), "Tolak", HudStyle.AttackColor, null);
         refuse.Shortcut = RefuseKey;
-        Hint(confirm.Transform, "Enter", AcceptKey, A.Bottom, new Vector2(-180, -10));
-        Hint(confirm.Transform, "Esc", RefuseKey, A.Bottom, new Vector2(180, -10));
+        KeyHints.Add(confirm.Transform, "Enter", A.Bottom, new Vector2(-180, -10), 120, AcceptKey);
+        KeyHints.Add(confirm.Transform, "Esc", A.Bottom, new Vector2(180, -10), 120, RefuseKey);
         confirm.GameObject.SetActive(false);
 
         var percakapan = box.GameObject.AddComponent<CanvasPercakapan>(c =>
@@ -181,7 +181,7 @@ public static class QuestHudBuilder
         button.Transform.Find("Label")!.GameObject.GetComponent<UiRect>()!.Stretch(left: 60);
         button.Shortcut = TalkKey;
         button.ClickOnPress = true;
-        Hint(button.Transform, "T", TalkKey, A.Bottom, new Vector2(0, 30));
+        KeyHints.Add(button.Transform, "T", A.Bottom, new Vector2(0, 30), 120, TalkKey);
         var special = button.GameObject.AddComponent<SpecialTrigger>();
         var glue = holder.GameObject.AddComponent<TombolBicara>(t => t.Tombol = special);
         button.GameObject.SetActive(false);
@@ -202,12 +202,5 @@ public static class QuestHudBuilder
             text.Rect.Stretch(right: size.Y * 0.55f);
         }
         return img.GameObject.AddComponent<UiButton>();
-    }
-
-    private static void Hint(Transform parent, string hint, Key key, Vector2 anchor, Vector2 at)
-    {
-        var t = UiBuilder.Text(parent, "Kunci" + hint, hint, 24, anchor, at, new Vector2(120, 30), TextAlign.Center, UiPalette.TextDim);
-        t.Bold = true;
-        PetunjukTombol.Pasang(t, key);
     }
 }
